@@ -1,0 +1,57 @@
+namespace Chatterpaw.Engine.Core;
+
+/// <summary>
+/// The game clock. Scaled values stop while <see cref="TimeScale"/> is 0; unscaled ones keep running.
+/// Inside a physics step <see cref="DeltaTime"/> reads the fixed step.
+/// </summary>
+public sealed class GameClock
+{
+    public const float FixedStep = 0.02f;
+
+    /// <summary>The longest frame the clock accepts; a stall beyond it is clamped so physics does not spiral.</summary>
+    public const float MaximumFrame = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    public double TimeAsDouble { get; private set; }
+    public double UnscaledTimeAsDouble { get; private set; }
+
+    /// <summary>Scaled game time in seconds since start.</summary>
+    public float Time => (float)TimeAsDouble;
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+    public float DeltaTime => InPhysicsStep ? FixedStep * (timeScale > 0 ? 1 : 0) : FrameDeltaTime;
+    public float FrameDeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public static float FixedDeltaTime => FixedStep;
+    public int FrameCount { get; private set; }
+    public bool InPhysicsStep { get; internal set; }
+    public double SceneLoadTime { get; private set; }
+    public float TimeSinceSceneLoad => (float)(TimeAsDouble - SceneLoadTime);
+
+    /// <summary>Wall-clock seconds since the runtime started; real time, not frame time.</summary>
+    public float RealtimeSinceStartup => (float)UnscaledTimeAsDouble;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is a finite number of at least 0.");
+            timeScale = value;
+        }
+    }
+
+    internal void BeginFrame(double realSeconds)
+    {
+        var unscaled = Math.Clamp(realSeconds, 0, MaximumFrame);
+        UnscaledDeltaTime = (float)unscaled;
+        UnscaledTimeAsDouble += unscaled;
+        var scaled = unscaled * timeScale;
+        FrameDeltaTime = (float)scaled;
+        TimeAsDouble += scaled;
+        FrameCount++;
+    }
+
+    internal void MarkSceneLoaded() => SceneLoadTime = TimeAsDouble;
+}

@@ -1,0 +1,81 @@
+namespace Chatterpaw.Engine.Core;
+
+/// <summary>
+/// Calls scheduled by operation name on the game clock. A call is due when the clock reaches its time; calls due in
+/// the same frame run in the order they fall due. A call on an inactive object waits until it is active again.
+/// </summary>
+public sealed class ScheduledCalls
+{
+    private readonly GameClock clock;
+    private readonly List<Entry> entries = [];
+
+    internal ScheduledCalls(GameClock clock) => this.clock = clock;
+
+    public int Count => entries.Count;
+
+    internal void Schedule(Component owner, string operation, float delay, float interval)
+    {
+        if (!OperationCache.Has(owner.GetType(), operation))
+            throw new ArgumentException($"{owner.GetType().Name} has no operation '{operation}' to schedule.", nameof(operation));
+        entries.Add(new Entry(owner, operation, clock.TimeAsDouble + Math.Max(0, delay), interval));
+    }
+
+    internal void Cancel(Component owner, string? operation)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Owner == owner && (operation is null || e.Operation == operation))
+                e.Cancelled = true;
+        }
+
+        entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal bool IsPending(Component owner, string? operation)
+    {
+        foreach (var e in entries)
+        {
+            if (!e.Cancelled && e.Owner == owner && (operation is null || e.Operation == operation))
+                return true;
+        }
+
+        return false;
+    }
+
+    internal void DropFor(Component owner) => Cancel(owner, null);
+
+    internal void RunDue()
+    {
+        var now = clock.TimeAsDouble;
+        while (true)
+        {
+            Entry? next = null;
+            foreach (var e in entries)
+            {
+                if (e.Cancelled || e.Due > now || e.Owner.IsDestroyed || !e.Owner.SceneObject.ActiveInHierarchy)
+                    continue;
+                if (next is null || e.Due < next.Due)
+                    next = e;
+            }
+
+            if (next is null)
+                break;
+            if (next.Interval > 0)
+                next.Due += next.Interval;
+            else
+                next.Cancelled = true;
+            OperationCache.TryInvoke(next.Owner, next.Operation);
+        }
+
+        entries.RemoveAll(static e => e.Cancelled || e.Owner.IsDestroyed);
+    }
+
+    private sealed class Entry(Component owner, string operation, double due, float interval)
+    {
+        public Component Owner { get; } = owner;
+        public string Operation { get; } = operation;
+        public double Due { get; set; } = due;
+        public float Interval { get; } = interval;
+        public bool Cancelled { get; set; }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Chatterpaw.Engine.Input;
+
+/// <summary>
+/// The frame's input, derived from the host's <see cref="RawInput"/>: touch phases, key and button edges, the
+/// smoothed axes "Horizontal" and "Vertical" and the buttons "Jump" and "Sprint".
+/// </summary>
+public sealed class InputSystem
+{
+    // Axis smoothing as players know it: move towards the target at 3 units a second, snap through zero on reversal.
+    private const float AxisSensitivity = 3f;
+    private const float AxisGravity = 3f;
+
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> previousHeld = [];
+    private readonly bool[] mouseHeld = new bool[3];
+    private readonly bool[] previousMouseHeld = new bool[3];
+    private readonly Dictionary<int, Vector2> previousTouches = [];
+    private readonly List<Touch> touches = [];
+    private float horizontal;
+    private float vertical;
+
+    /// <summary>The host writes device state here before each frame.</summary>
+    public RawInput Raw { get; } = new();
+
+    /// <summary>Virtual axis values set by on-screen controls, added to the keyboard's.</summary>
+    public Dictionary<string, float> VirtualAxes { get; } = [];
+
+    /// <summary>Virtual buttons held by on-screen controls.</summary>
+    public HashSet<string> VirtualButtonsHeld { get; } = [];
+
+    private readonly HashSet<string> previousVirtualButtons = [];
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Vector2 MousePosition { get; private set; }
+    public Vector3 Acceleration { get; private set; }
+    public float ScrollDelta { get; private set; }
+    public bool AnyKey => held.Count > 0 || mouseHeld.Any(static b => b);
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => held.Contains(key) && !previousHeld.Contains(key);
+    public bool GetKeyUp(Key key) => !held.Contains(key) && previousHeld.Contains(key);
+    public bool GetKey(string name) => KeyNames.TryParse(name, out var k) && GetKey(k);
+    public bool GetKeyDown(string name) => KeyNames.TryParse(name, out var k) && GetKeyDown(k);
+    public bool GetKeyUp(string name) => KeyNames.TryParse(name, out var k) && GetKeyUp(k);
+
+    public bool GetMouseButton(int button) => mouseHeld[button];
+    public bool GetMouseButtonDown(int button) => mouseHeld[button] && !previousMouseHeld[button];
+    public bool GetMouseButtonUp(int button) => !mouseHeld[button] && previousMouseHeld[button];
+
+    /// <summary>"Horizontal" or "Vertical", smoothed, -1..1; on-screen sticks add to it.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Math.Clamp(horizontal + VirtualAxis(name), -1f, 1f),
+        "Vertical" => Math.Clamp(vertical + VirtualAxis(name), -1f, 1f),
+        _ => VirtualAxis(name),
+    };
+
+    /// <summary>The axis without smoothing: -1, 0 or 1 from the keys, plus on-screen sticks.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow) + VirtualAxis(name), -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow) + VirtualAxis(name), -1f, 1f),
+        _ => VirtualAxis(name),
+    };
+
+    /// <summary>"Jump" (space) and "Sprint" (left shift), or a virtual button of that name.</summary>
+    public bool GetButton(string name) => ButtonKey(name) is { } key && held.Contains(key) || VirtualButtonsHeld.Contains(name);
+
+    public bool GetButtonDown(string name) =>
+        ButtonKey(name) is { } key && GetKeyDown(key) || VirtualButtonsHeld.Contains(name) && !previousVirtualButtons.Contains(name);
+
+    public bool GetButtonUp(string name) =>
+        ButtonKey(name) is { } key && GetKeyUp(key) || !VirtualButtonsHeld.Contains(name) && previousVirtualButtons.Contains(name);
+
+    /// <summary>Takes the host's raw state into this frame's view.</summary>
+    internal void BeginFrame(float unscaledDeltaTime)
+    {
+        previousHeld.Clear();
+        previousHeld.UnionWith(held);
+        held.Clear();
+        held.UnionWith(Raw.KeysHeld);
+        Array.Copy(mouseHeld, previousMouseHeld, mouseHeld.Length);
+        Array.Copy(Raw.MouseButtons, mouseHeld, mouseHeld.Length);
+        previousVirtualButtons.Clear();
+        MousePosition = Raw.MousePosition;
+        Acceleration = Raw.Acceleration;
+        ScrollDelta = Raw.ScrollDelta;
+        Raw.ScrollDelta = 0;
+
+        BuildTouches();
+        horizontal = Smooth(horizontal, KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow), unscaledDeltaTime);
+        vertical = Smooth(vertical, KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow), unscaledDeltaTime);
+    }
+
+    /// <summary>Remembers the virtual buttons at the end of the frame so their edges last exactly one frame.</summary>
+    internal void EndFrame()
+    {
+        previousVirtualButtons.Clear();
+        previousVirtualButtons.UnionWith(VirtualButtonsHeld);
+    }
+
+    private void BuildTouches()
+    {
+        var current = new Dictionary<int, Vector2>(Raw.Touches);
+        if (Raw.MouseActsAsTouch && Raw.MouseButtons[0] && !current.ContainsKey(0))
+            current[0] = Raw.MousePosition;
+
+        touches.Clear();
+        foreach (var (id, position) in current.OrderBy(p => p.Key))
+        {
+            if (previousTouches.TryGetValue(id, out var before))
+            {
+                var delta = position - before;
+                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+
+        // A finger lifted this frame is reported once as Ended at its last position.
+        foreach (var (id, position) in previousTouches.OrderBy(p => p.Key))
+        {
+            if (!current.ContainsKey(id))
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+        }
+
+        previousTouches.Clear();
+        foreach (var (id, position) in current)
+            previousTouches[id] = position;
+    }
+
+    private float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var value = 0f;
+        if (held.Contains(positive) || held.Contains(positiveAlt))
+            value += 1;
+        if (held.Contains(negative) || held.Contains(negativeAlt))
+            value -= 1;
+        return value;
+    }
+
+    private float VirtualAxis(string name) => VirtualAxes.TryGetValue(name, out var v) ? v : 0f;
+
+    private static Key? ButtonKey(string name) => name switch
+    {
+        "Jump" => Key.Space,
+        "Sprint" => Key.LeftShift,
+        "Fire1" => Key.LeftControl,
+        _ => null,
+    };
+
+    private static float Smooth(float current, float target, float dt)
+    {
+        if (target == 0)
+        {
+            var step = AxisGravity * dt;
+            return MathF.Abs(current) <= step ? 0 : current - MathF.Sign(current) * step;
+        }
+
+        if (MathF.Sign(current) != 0 && MathF.Sign(current) != MathF.Sign(target))
+            current = 0;
+        var next = current + MathF.Sign(target) * AxisSensitivity * dt;
+        return Math.Clamp(next, -MathF.Abs(target), MathF.Abs(target));
+    }
+}

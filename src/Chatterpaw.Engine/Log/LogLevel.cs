@@ -1,0 +1,8 @@
+namespace Chatterpaw.Engine.Log;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,15 @@
+namespace Chatterpaw.Engine.Prefs;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}
+
+internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? String)
+{
+    public static PreferenceValue Of(int v) => new(PreferenceKind.Int, v, 0, null);
+    public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
+    public static PreferenceValue Of(string v) => new(PreferenceKind.String, 0, 0, v);
+}

@@ -1,0 +1,24 @@
+using Chatterpaw.Engine.Core;
+
+namespace Chatterpaw.Engine.UI;
+
+/// <summary>A button: a press released over it clicks. Its graphic darkens while pressed.</summary>
+public sealed class UiButton : UiSelectable
+{
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>Clicks as if a finger pressed and released on it (scripts and tests use this).</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+            OnClick.Invoke();
+    }
+
+    protected internal override void OnPointerUp(UiPointer pointer, bool releasedOver)
+    {
+        if (releasedOver)
+            Click();
+    }
+
+    internal static Color PressedTint(Color c) => new(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);
+}

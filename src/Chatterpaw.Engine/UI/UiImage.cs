@@ -1,0 +1,58 @@
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
+
+namespace Chatterpaw.Engine.UI;
+
+public enum FillMethod
+{
+    /// <summary>The whole image, whatever the fill amount.</summary>
+    None,
+
+    /// <summary>Filled from the left edge by the fill amount.</summary>
+    Horizontal,
+
+    /// <summary>Filled from the bottom edge by the fill amount.</summary>
+    Vertical,
+}
+
+/// <summary>A textured or plain rectangle. With a fill method, only <see cref="FillAmount"/> of it shows.</summary>
+public sealed class UiImage : UiGraphic
+{
+    private float fillAmount = 1f;
+
+    public Texture2D? Sprite;
+    public FillMethod FillMethod = FillMethod.None;
+
+    /// <summary>Rounds the corners of an untextured image, in canvas units.</summary>
+    public float CornerRadius;
+
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    internal override void Draw(DrawList2D list, Rect pixels, float scale)
+    {
+        var rect = pixels;
+        var uv = new Rect(0, 0, 1, 1);
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                rect = rect with { Width = rect.Width * fillAmount };
+                uv = uv with { Width = fillAmount };
+                break;
+            case FillMethod.Vertical:
+                rect = new Rect(rect.X, rect.Y + rect.Height * (1 - fillAmount), rect.Width, rect.Height * fillAmount);
+                uv = uv with { Height = fillAmount };
+                break;
+        }
+
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        if (Sprite is null)
+            list.Rectangle(rect, Color, CornerRadius * scale);
+        else
+            list.Texture(rect, Sprite, Color, uv);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Chatterpaw.Engine.UI;
+
+/// <summary>A widget that reacts to touches. The UI system calls these on the main thread, in the frame's input step.</summary>
+public abstract class UiSelectable : Chatterpaw.Engine.Core.Component
+{
+    public bool Interactable = true;
+
+    public bool IsPressed { get; internal set; }
+
+    protected internal virtual void OnPointerDown(UiPointer pointer) { }
+    protected internal virtual void OnPointerDrag(UiPointer pointer) { }
+    protected internal virtual void OnPointerUp(UiPointer pointer, bool releasedOver) { }
+}
+
+/// <summary>A touch as a widget sees it: finger, position in screen pixels (y up), and the widget's rect then.</summary>
+public readonly record struct UiPointer(int FingerId, System.Numerics.Vector2 Position, Chatterpaw.Engine.Core.Rect ScreenRect);
