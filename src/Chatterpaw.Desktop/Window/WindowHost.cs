@@ -103,6 +103,8 @@ public sealed class WindowHost(LaunchOptions options)
     {
         var path = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Draws are batched until the frame ends; flush them so the capture holds this frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

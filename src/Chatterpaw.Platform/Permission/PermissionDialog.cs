@@ -30,7 +30,7 @@ public sealed class PermissionDialog : Component
         cardImage.Color = new Color(0.98f, 0.97f, 0.93f);
         cardImage.CornerRadius = 18;
 
-        Label(card, "Title", "Allow Chatterpaw to record audio?", 24, new Vector2(0, 70));
+        Label(card, "Title", "Allow recording audio?", 26, new Vector2(0, 70));
         Label(card, "Body", "Your pet listens to what you say\nand repeats it in a funny voice.", 18, new Vector2(0, 15));
         AnswerButton(card, dialog, "Deny", new Vector2(-95, -75), new Color(0.78f, 0.78f, 0.8f));
         AnswerButton(card, dialog, "Allow", new Vector2(95, -75), new Color(0.33f, 0.7f, 0.4f));
