@@ -62,9 +62,7 @@ internal sealed class AdCallbackWorker(GameLog log)
             {
                 next();
             }
-#pragma warning disable CA1031 // A client's faulty callback must not stop the network's thread; it is reported.
             catch (Exception e)
-#pragma warning restore CA1031
             {
                 log.Error($"An ads callback failed: {e}");
             }
