@@ -14,12 +14,17 @@ internal sealed class AdsHarness
 {
     public const double Frame = 1.0 / 45;
 
-    public AdsHarness(AdNetworkSettings? settings = null, DateTime? localDate = null, IReadOnlyDictionary<string, string>? buildValues = null)
+    public AdsHarness(AdNetworkSettings? settings = null, DateTime? localDate = null, IReadOnlyDictionary<string, string>? buildValues = null, string firstScene = "Boot")
     {
         Settings = settings ?? new AdNetworkSettings();
         var catalog = new SceneCatalog()
             .Register("Boot", s => s.Create("Ads").AddComponent(NewManager(localDate)))
             .Register("SecondWithAds", s => s.Create("Ads").AddComponent(NewManager(localDate)))
+            .Register("TwoManagers", s =>
+            {
+                s.Create("Ads").AddComponent(NewManager(localDate));
+                s.Create("MoreAds").AddComponent(NewManager(localDate));
+            })
             .Register("PuzzleMenu", s => s.Create("Menu"));
         Runtime = new GameRuntime(new RuntimeOptions
         {
@@ -28,7 +33,7 @@ internal sealed class AdsHarness
             App = new AppIdentity("Chatterpaw Cat", "com.chatterpaw.cat", buildValues ?? AdsConfiguration.Values),
         });
         Networks = AdNetworks.Install(Runtime, Settings);
-        Runtime.Scenes.LoadScene("Boot");
+        Runtime.Scenes.LoadScene(firstScene);
         Runtime.Tick(0);
         Manager = MobileAdsManager.Instance!;
     }

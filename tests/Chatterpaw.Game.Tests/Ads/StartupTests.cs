@@ -96,11 +96,14 @@ public sealed class StartupTests
         Assert.Equal(["SIMULATOR"], ads.Networks.Ads.RequestConfiguration.TestDeviceIds);
     }
 
-    [Fact]
-    public void SecondSceneWithAManager_RemovesItsOwn_AndTheFirstStaysInstance()
+    [Theory]
+    [InlineData("Boot")]
+    [InlineData("TwoManagers")]
+    public void LaterManagers_RemoveThemselves_AndTheFirstStaysInstance(string firstScene)
     {
-        var ads = new AdsHarness().Started();
+        var ads = new AdsHarness(firstScene: firstScene).Started();
         var first = ads.Manager;
+        Assert.Same(first, Assert.Single(ads.Runtime.Scenes.FindAll<MobileAdsManager>(includeInactive: true)));
 
         ads.Runtime.Scenes.LoadScene("SecondWithAds");
         ads.Tick(2);

@@ -98,8 +98,9 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
 
     protected override void OnWake()
     {
-        // The manager carried over from an earlier scene keeps running; a later copy removes itself.
-        if (Runtime.Scenes.FindAll<MobileAdsManager>().Count() > 1)
+        // The manager carried over from an earlier scene keeps running; a later copy removes itself. Asking for the
+        // live one (rather than counting managers) keeps the first of two that wake in the same scene.
+        if (Instance is { IsDestroyed: false } live && live != this)
         {
             Enabled = false;
             Destroy(SceneObject);
