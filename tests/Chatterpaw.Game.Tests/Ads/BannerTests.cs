@@ -95,6 +95,6 @@ public sealed class BannerTests
         ads.Manager.ShowBannerAds(ScreenAnchor.LowerCenter);
         ads.RunFor(1);
         Assert.NotSame(old, ads.Manager.bannerViewDown);
-        Assert.Equal([ads.Manager.bannerViewDown], ads.Networks.Presenter.BannersOnScreen);
+        Assert.Equal([ads.Manager.bannerViewDown!], ads.Networks.Presenter.BannersOnScreen);
     }
 }

@@ -46,7 +46,7 @@ internal sealed class FullScreenAdView
         AdWidgets.Pad("AdPawToe3", cardObject, new Vector2(25, 182), new Vector2(44, 52), palette.Accent);
         AdWidgets.Pad("AdPawToe4", cardObject, new Vector2(70, 150), new Vector2(44, 52), palette.Accent);
         AdWidgets.Label("AdTitle", cardObject, r => r.Place(Centre, new Vector2(0, -40), new Vector2(360, 50), Centre), session.Advertised, 34, palette.Backdrop);
-        AdWidgets.Label("AdTagline", cardObject, r => r.Place(Centre, new Vector2(0, -88), new Vector2(360, 30), Centre), "Talk, play and explore with a new friend!", 18, palette.Backdrop);
+        AdWidgets.Label("AdTagline", cardObject, r => r.Place(Centre, new Vector2(0, -88), new Vector2(360, 30), Centre), "A new friend to talk and play with!", 18, palette.Backdrop);
         AdWidgets.Button(OpenButtonName, cardObject, Centre, new Vector2(0, -160), new Vector2(220, 60), "Get it free", palette.Accent, session.Click);
 
         countdown = AdWidgets.Label("AdCountdown", root, r => r.Place(new Vector2(1, 1), new Vector2(-96, -30), new Vector2(220, 40), new Vector2(1, 1)), "", 22, Color.White);
