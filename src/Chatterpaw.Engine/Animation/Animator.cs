@@ -211,7 +211,8 @@ public sealed class Animator : Component
             AdvanceState(layer, ref playback.Current, dt);
             AdvanceState(layer, ref playback.Next, dt);
             playback.Elapsed += Math.Abs(dt);
-            if (playback.Elapsed >= playback.Transition!.Source.Duration)
+            // A little slack, so a blend of n frames ends on frame n despite the float sum of frame times.
+            if (playback.Elapsed >= playback.Transition!.Source.Duration - 1e-5f)
             {
                 playback.Current = playback.Next;
                 playback.Next = default;
@@ -261,7 +262,8 @@ public sealed class Animator : Component
         if (state.Source.Loop)
         {
             // Once per pass: an event at e fires each time the time crosses k + e.
-            for (var k = (int)MathF.Floor(from); k <= (int)MathF.Floor(to); k++)
+            // Passes count from 0: an event at 1 closes the first pass and does not fire on entry.
+            for (var k = Math.Max(0, (int)MathF.Floor(from)); k <= (int)MathF.Floor(to); k++)
             {
                 foreach (var e in state.Events)
                 {
@@ -329,7 +331,7 @@ public sealed class Animator : Component
     {
         if (!loop || exitTime >= 1)
             return loop ? from < exitTime && exitTime <= to : to >= exitTime;
-        for (var k = (int)MathF.Floor(from); k <= (int)MathF.Floor(to); k++)
+        for (var k = Math.Max(0, (int)MathF.Floor(from)); k <= (int)MathF.Floor(to); k++)
         {
             var at = k + exitTime;
             if (from < at && at <= to)
