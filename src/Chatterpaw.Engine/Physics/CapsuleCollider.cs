@@ -53,5 +53,18 @@ public sealed class CapsuleCollider : Collider
         _ => Matrix4x4.Identity,
     } * Matrix4x4.CreateTranslation(Center);
 
+    internal override Vector3 SurfaceNormal(Vector3 worldPoint, Vector3 estimate)
+    {
+        if (!HasUniformScale)
+            return estimate;
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        var half = MathF.Max(0, height * 0.5f - radius);
+        var a = Transform.TransformPoint(Center - axis * half);
+        var b = Transform.TransformPoint(Center + axis * half);
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-12f ? 0 : Math.Clamp(Vector3.Dot(worldPoint - a, ab) / ab.LengthSquared(), 0, 1);
+        return Away(worldPoint, a + ab * t, estimate);
+    }
+
     internal override RigidBodyShape CreateBaseShape() => new CapsuleShape(radius, MathF.Max(0, height - 2 * radius));
 }

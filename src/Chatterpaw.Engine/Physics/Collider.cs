@@ -79,6 +79,29 @@ public abstract class Collider : Component
     /// <summary>From the base shape's frame to the object's local frame (the centre and, for capsules, the axis).</summary>
     internal virtual Matrix4x4 BaseToLocal => Matrix4x4.CreateTranslation(center);
 
+    /// <summary>
+    /// The outward unit normal at a world point on the surface. The library's ray and sweep normals on curved
+    /// shapes are iterative estimates (a few thousandths off); shapes that can say it exactly do.
+    /// </summary>
+    internal virtual Vector3 SurfaceNormal(Vector3 worldPoint, Vector3 estimate) => estimate;
+
+    /// <summary>Whether the object's world scale is the same on every axis, so round shapes stay round.</summary>
+    internal bool HasUniformScale
+    {
+        get
+        {
+            var s = Vector3.Abs(Transform.LossyScale);
+            return MathF.Abs(s.X - s.Y) <= 1e-4f * s.X && MathF.Abs(s.X - s.Z) <= 1e-4f * s.X;
+        }
+    }
+
+    /// <summary>The unit vector from <paramref name="inside"/> to <paramref name="point"/>, or the estimate when they meet.</summary>
+    internal static Vector3 Away(Vector3 point, Vector3 inside, Vector3 estimate)
+    {
+        var d = point - inside;
+        return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : estimate;
+    }
+
     internal TransformedShape BuildShape() => new(CreateBaseShape(), JVector.Zero, JMatrix.Identity);
 
     protected void MarkShapeDirty() => ShapeDirty = true;

@@ -27,7 +27,7 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
             out var proxy, out var normal, out var lambda);
         if (!found || !TryCollider(proxy, out var collider))
             return false;
-        hit = new RaycastHit(collider, origin + direction * lambda, Vector3.Normalize(PhysicsMath.ToNumerics(normal)), lambda);
+        hit = Hit(collider, origin + direction * lambda, normal, lambda);
         return true;
     }
 
@@ -42,7 +42,7 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
             result =>
             {
                 if (result.Lambda > 0 && IsUnitable(result.Normal) && TryCollider(result.Entity, out var collider))
-                    hits.Add(new RaycastHit(collider, origin + direction * result.Lambda, Vector3.Normalize(PhysicsMath.ToNumerics(result.Normal)), result.Lambda));
+                    hits.Add(Hit(collider, origin + direction * result.Lambda, result.Normal, result.Lambda));
 
                 // Refused, so the search goes on to every other hit.
                 return false;
@@ -74,9 +74,12 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
             return false;
 
         // The sweep's normal points from the sphere into the collider; a hit normal faces the caster.
-        hit = new RaycastHit(collider, PhysicsMath.ToNumerics(pointB), -Vector3.Normalize(PhysicsMath.ToNumerics(normal)), lambda);
+        hit = Hit(collider, PhysicsMath.ToNumerics(pointB), -normal, lambda);
         return true;
     }
+
+    private static RaycastHit Hit(Collider collider, Vector3 point, in JVector normal, float distance) =>
+        new(collider, point, collider.SurfaceNormal(point, Vector3.Normalize(PhysicsMath.ToNumerics(normal))), distance);
 
     private bool Prepare(string query, Vector3 origin, ref Vector3 direction, float maxDistance)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace Chatterpaw.Engine.Physics;
@@ -16,6 +17,9 @@ public sealed class SphereCollider : Collider
             MarkShapeDirty();
         }
     }
+
+    internal override Vector3 SurfaceNormal(Vector3 worldPoint, Vector3 estimate) =>
+        HasUniformScale ? Away(worldPoint, Transform.TransformPoint(Center), estimate) : estimate;
 
     internal override RigidBodyShape CreateBaseShape() => new SphereShape(radius);
 }
