@@ -352,11 +352,26 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Builds a collider's shape anew after a size changed, on the same body.</summary>
+    private void ReplaceShape(Collider collider, BodyBinding binding, in Matrix4x4 worldToBody)
+    {
+        var mode = binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update;
+        binding.Body.RemoveShape(collider.Shape!, mode);
+        byShape.Remove(collider.Shape!.ShapeId);
+        collider.Shape = collider.BuildShape();
+        collider.ShapeDirty = false;
+        PlaceShape(collider, worldToBody, force: true);
+        binding.Body.AddShape(collider.Shape, mode);
+        byShape[collider.Shape.ShapeId] = collider;
+        if (binding.Owner is not null)
+            ApplyMass(binding.Owner);
+    }
+
     private void SyncStatics() => SyncBodies(GameClock.FixedStep, staticsOnly: true);
 
     private void SyncBodies(float dt, bool staticsOnly)
     {
-        foreach (var binding in bindings.ToArray())
+        foreach (var binding in bindings)
         {
             var owner = binding.Owner;
             if (staticsOnly && owner is not null)
@@ -396,17 +411,12 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             var frame = BodyFrame(position, rotation);
-            foreach (var c in binding.Colliders.ToArray())
+            foreach (var c in binding.Colliders)
             {
                 if (c.ShapeDirty)
-                {
-                    Detach(c);
-                    Attach(c, binding);
-                }
+                    ReplaceShape(c, binding, frame);
                 else
-                {
                     PlaceShape(c, frame, force: false);
-                }
             }
         }
     }

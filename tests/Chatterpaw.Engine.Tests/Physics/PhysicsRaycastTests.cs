@@ -86,6 +86,27 @@ public sealed class PhysicsRaycastTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
+    [Fact]
+    public void ResizedColliders_AreHitAtTheirNewSize()
+    {
+        var scene = new PhysicsScene();
+        var post = scene.Box("Post", Vector3.Zero, Vector3.One);
+        var ball = scene.Sphere("Ball", new Vector3(0, 0, 10), 0.5f);
+        ball.SceneObject.AddComponent<Rigidbody>().UseGravity = false;
+        scene.Steps(1);
+
+        post.Size = new Vector3(4, 1, 1);
+        post.Center = new Vector3(0, 0, 1);
+        ball.Radius = 2;
+        scene.Steps(1);
+
+        Assert.True(scene.World.Raycast(new Vector3(-5, 0, 1), Vector3.UnitX, out var hit));
+        Assert.Equal(3f, hit.Distance, 3);
+        Assert.True(scene.World.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, out hit));
+        Assert.Equal(3f, hit.Distance, 2);
+        Assert.Equal(2, scene.World.ColliderCount);
+    }
+
     // A 2 × 2 × 2 box turned 30° about y: its −x face has the normal (−cos 30°, 0, sin 30°) and lies 1 from the
     // centre, so a ray along +x at z = 0 meets it at x = −1 / cos 30° = −1.1547.
     [Fact]
