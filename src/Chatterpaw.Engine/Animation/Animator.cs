@@ -10,6 +10,10 @@ namespace Chatterpaw.Engine.Animation;
 /// <see cref="StringToHash"/> of the name. A name the controller does not know is logged once as a warning and
 /// changes nothing; these calls never throw. Re-enabling the animator starts its layers over from their default
 /// states unless <see cref="KeepStateOnDisable"/> is set.
+/// <para>
+/// Each layer takes at most one transition per frame, any-state transitions first, and a transition under way is
+/// never interrupted by another (only <see cref="Play(string, int, float)"/> cuts it); triggers set meanwhile wait.
+/// </para>
 /// </summary>
 public sealed class Animator : Component
 {

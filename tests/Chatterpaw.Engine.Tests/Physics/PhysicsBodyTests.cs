@@ -56,6 +56,43 @@ public sealed class PhysicsBodyTests
     }
 
     [Fact]
+    public void Kinematic_PushesADynamicBodyOutOfItsWay()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.FallingBox("Crate", new Vector3(0, 0.5f, 0));
+        var pusher = scene.FallingBox("Pusher", new Vector3(-2, 0.5f, 0));
+        pusher.IsKinematic = true;
+        scene.Steps(10);
+
+        for (var i = 1; i <= 50; i++)
+        {
+            pusher.Transform.Position = new Vector3(-2 + 0.05f * i, 0.5f, 0);
+            scene.Steps(1);
+        }
+
+        // The pusher's front ends at x = 1; the crate stays ahead of it instead of overlapping.
+        Assert.True(crate.Transform.Position.X > 1.4f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FreezeRotation_KeepsABodyFromTipping(bool freeze)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
+        var body = scene.FallingBox("Box", new Vector3(0, 1.5f, 0), rotation: tilt);
+        body.FreezeRotation = freeze;
+
+        scene.Steps(100);
+
+        var kept = MathF.Abs(Quaternion.Dot(tilt, body.Transform.Rotation)) > 0.9999f;
+        Assert.Equal(freeze, kept);
+    }
+
+    [Fact]
     public void MovingADynamicBodysObject_TeleportsTheBody()
     {
         var scene = new PhysicsScene();
