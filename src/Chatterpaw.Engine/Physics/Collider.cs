@@ -68,6 +68,9 @@ public abstract class Collider : Component
     internal TransformedShape? Shape { get; set; }
     internal Matrix4x4 LastShapeToBody { get; set; }
 
+    /// <summary>The object's world scale when the shape was last placed.</summary>
+    internal Vector3 LastScale { get; set; }
+
     /// <summary>Set when a size or the centre changed: the shape is rebuilt at the next sync.</summary>
     internal bool ShapeDirty { get; set; }
 

@@ -410,6 +410,11 @@ public sealed class PhysicsWorld : IDisposable
                 binding.PreStepVelocity = PhysicsMath.ToNumerics(body.Velocity);
             }
 
+            // A static collider that kept its pose and scale keeps its shape: most of the scene, most of the time.
+            if (owner is null && !moved && binding.Colliders.Count == 1 && binding.Colliders[0] is { ShapeDirty: false, ShapeTransformDirty: false } only
+                && only.Transform.LossyScale == only.LastScale)
+                continue;
+
             var frame = BodyFrame(position, rotation);
             foreach (var c in binding.Colliders)
             {
@@ -483,6 +488,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Sets a shape's offset and linear map in its body's frame (scale, shear and the capsule axis included).</summary>
     private void PlaceShape(Collider collider, in Matrix4x4 worldToBody, bool force)
     {
+        collider.LastScale = collider.Transform.LossyScale;
         var shapeToBody = collider.BaseToLocal * collider.Transform.LocalToWorld * worldToBody;
         if (!force && !collider.ShapeTransformDirty && shapeToBody == collider.LastShapeToBody)
             return;
