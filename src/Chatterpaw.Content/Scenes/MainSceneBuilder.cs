@@ -33,6 +33,8 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
             .At(UiFactory.Bottom, new Vector2(110, 120), new Vector2(190, 64));
         yield return 0.8f;
 
+        scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
+        scene.Create("Banner").AddComponent<BannerOnStart>();
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
         fader.AutoDestroy = false;
     }
