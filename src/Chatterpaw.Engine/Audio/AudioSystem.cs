@@ -100,8 +100,14 @@ public sealed class AudioSystem
         master = new float[BlockFrames * channels];
         Listener.Configure(channels);
         // Rendering continues from the current time at the new rate.
-        renderedFrames = runtime is null ? 0 : (long)Math.Floor(runtime.Clock.UnscaledTimeAsDouble * rate);
+        renderedFrames = runtime is null ? 0 : FramesAt(runtime.Clock.UnscaledTimeAsDouble, rate);
     }
+
+    /// <summary>
+    /// Whole sample frames in <paramref name="seconds"/>. The clock sums frame lengths such as 1/45 s, which land
+    /// a hair below whole counts; the nudge keeps 45 such frames worth exactly one second of samples.
+    /// </summary>
+    internal static long FramesAt(double seconds, int rate) => (long)Math.Floor(seconds * rate + 1e-6);
 
     private void CaptureFrame()
     {
@@ -112,7 +118,7 @@ public sealed class AudioSystem
     private void RenderFrame()
     {
         // Sound runs on real time: a paused game (time scale 0) still plays what it plays.
-        var target = (long)Math.Floor(runtime!.Clock.UnscaledTimeAsDouble * SampleRate);
+        var target = FramesAt(runtime!.Clock.UnscaledTimeAsDouble, SampleRate);
         var due = target - renderedFrames;
         if (due > 0)
             Render((int)Math.Min(due, SampleRate));

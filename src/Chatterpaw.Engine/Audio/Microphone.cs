@@ -99,7 +99,7 @@ public sealed class Microphone
     {
         if (clip is null || input is null)
             return;
-        var target = (long)Math.Floor((Now - startedAt) * clip.Frequency);
+        var target = AudioSystem.FramesAt(Now - startedAt, clip.Frequency);
         var due = (int)Math.Clamp(target - captured, 0, scratch.Length);
         captured = Math.Max(captured, target);
         while (true)

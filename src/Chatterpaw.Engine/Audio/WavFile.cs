@@ -114,7 +114,7 @@ public static class WavFile
         return clip;
     }
 
-    /// <summary>Writes interleaved samples; values beyond −1..1 are clipped in 16-bit files.</summary>
+    /// <summary>Writes interleaved samples; 16-bit files clip values beyond the full scale.</summary>
     public static void Write(string path, ReadOnlySpan<float> interleaved, int channels, int sampleRate, WavEncoding encoding = WavEncoding.Pcm16)
     {
         using var stream = File.Create(path);

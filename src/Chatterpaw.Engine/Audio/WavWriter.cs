@@ -53,7 +53,7 @@ public sealed class WavWriter : IDisposable
                 if (!float.IsFinite(v))
                     v = 0;
                 if (encoding == WavEncoding.Pcm16)
-                    BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * 2), (short)Math.Round(Math.Clamp(v, -1f, 1f) * 32767f));
+                    BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * 2), (short)Math.Clamp(Math.Round(v * 32768f), -32768, 32767));
                 else
                     BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(i * 4), v);
             }
