@@ -1,0 +1,54 @@
+using Chatterpaw.Engine.Audio;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Log;
+
+namespace Chatterpaw.Desktop.AudioDevice;
+
+/// <summary>
+/// The audio devices of a windowed run: SDL's default playback device and its recording devices. Whatever is
+/// missing is logged and left out; the game goes on without it.
+/// </summary>
+public sealed class DesktopAudio : IDisposable
+{
+    private readonly SdlAudio? sdl;
+    private readonly SdlAudioOutput? output;
+    private readonly SdlMicrophoneInput? microphone;
+
+    private DesktopAudio(SdlAudio? sdl, SdlAudioOutput? output, SdlMicrophoneInput? microphone)
+    {
+        this.sdl = sdl;
+        this.output = output;
+        this.microphone = microphone;
+    }
+
+    public string Driver => sdl?.Driver ?? "none";
+    public IAudioOutput? Output => output;
+    public IMicrophoneInput? Microphone => microphone;
+
+    /// <param name="noMic">Leave the recording devices out, as if there were none.</param>
+    public static DesktopAudio Open(GameLog log, bool noMic, bool forceDummy = false)
+    {
+        var sdl = SdlAudio.TryStart(log, forceDummy);
+        if (sdl is null)
+            return new DesktopAudio(null, null, null);
+        var output = sdl.OpenOutput(log, HeadlessAudio.OutputRate, HeadlessAudio.OutputChannels);
+        SdlMicrophoneInput? microphone = null;
+        if (!noMic)
+        {
+            microphone = sdl.OpenMicrophone(log);
+            if (microphone.Devices.Count == 0)
+                log.Warning("No microphone was found; the pet cannot hear you.");
+        }
+
+        return new DesktopAudio(sdl, output, microphone);
+    }
+
+    public AudioSystem Install(GameRuntime runtime) => AudioSystem.Install(runtime, output, microphone);
+
+    public void Dispose()
+    {
+        microphone?.Dispose();
+        output?.Dispose();
+        sdl?.Dispose();
+    }
+}
