@@ -423,8 +423,7 @@ public sealed class RepeatStateMachine : Component
 
     private int CaptureSamples() => AudioSouceListen?.Clip?.Samples ?? CaptureSeconds * _Mic_Rec_Freq;
 
-    private bool HasPermission() =>
-        Runtime.TryService<IPermissionService>()?.HasPermission(Permissions.RecordAudio) ?? true;
+    private bool HasPermission() => PermissionServices.Of(Runtime).HasPermission(Permissions.RecordAudio);
 
     private void PetListen(bool on) => PlayerAni?.SetListenState(on);
 
