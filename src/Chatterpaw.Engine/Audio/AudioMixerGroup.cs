@@ -45,6 +45,9 @@ public sealed class AudioMixerGroup
 
     internal float Gain { get; private set; } = 1f;
 
+    // The list itself, so the mixer walks it without an enumerator.
+    internal List<IAudioEffect> EffectList => effects;
+
     // Mixing state, owned by the audio system that renders this group.
     internal float[] Buffer = [];
     internal int PreparedRate;

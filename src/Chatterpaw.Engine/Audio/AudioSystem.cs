@@ -149,8 +149,9 @@ public sealed class AudioSystem
         {
             var group = groups[i];
             var buffer = group.Buffer.AsSpan(0, length);
-            foreach (var effect in group.Effects)
-                effect.Process(buffer);
+            var effects = group.EffectList;
+            for (var e = 0; e < effects.Count; e++)
+                effects[e].Process(buffer);
             var destination = group.Destination is { } d ? d.Buffer.AsSpan(0, length) : mix;
             var gain = group.Gain;
             for (var s = 0; s < length; s++)
