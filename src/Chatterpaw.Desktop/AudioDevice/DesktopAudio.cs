@@ -12,9 +12,9 @@ public sealed class DesktopAudio : IDisposable
 {
     private readonly SdlAudio? sdl;
     private readonly SdlAudioOutput? output;
-    private readonly SdlMicrophoneInput? microphone;
+    private readonly IMicrophoneInput? microphone;
 
-    private DesktopAudio(SdlAudio? sdl, SdlAudioOutput? output, SdlMicrophoneInput? microphone)
+    private DesktopAudio(SdlAudio? sdl, SdlAudioOutput? output, IMicrophoneInput? microphone)
     {
         this.sdl = sdl;
         this.output = output;
@@ -26,18 +26,22 @@ public sealed class DesktopAudio : IDisposable
     public IMicrophoneInput? Microphone => microphone;
 
     /// <param name="noMic">Leave the recording devices out, as if there were none.</param>
-    public static DesktopAudio Open(GameLog log, bool noMic, bool forceDummy = false)
+    /// <param name="micFile">Hear this WAV file instead of a recording device (see <see cref="HeadlessAudio"/>).</param>
+    public static DesktopAudio Open(GameLog log, bool noMic, string? micFile = null, bool forceDummy = false)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        IMicrophoneInput? fileMic = micFile is null ? null : HeadlessAudio.Create(micFile, noMic, null).Microphone;
         var sdl = SdlAudio.TryStart(log, forceDummy);
         if (sdl is null)
-            return new DesktopAudio(null, null, null);
+            return new DesktopAudio(null, null, fileMic);
         var output = sdl.OpenOutput(log, HeadlessAudio.OutputRate, HeadlessAudio.OutputChannels);
-        SdlMicrophoneInput? microphone = null;
-        if (!noMic)
+        var microphone = fileMic;
+        if (!noMic && microphone is null)
         {
-            microphone = sdl.OpenMicrophone(log);
-            if (microphone.Devices.Count == 0)
+            var recording = sdl.OpenMicrophone(log);
+            if (recording.Devices.Count == 0)
                 log.Warning("No microphone was found; the pet cannot hear you.");
+            microphone = recording;
         }
 
         return new DesktopAudio(sdl, output, microphone);
@@ -47,7 +51,7 @@ public sealed class DesktopAudio : IDisposable
 
     public void Dispose()
     {
-        microphone?.Dispose();
+        (microphone as IDisposable)?.Dispose();
         output?.Dispose();
         sdl?.Dispose();
     }
