@@ -20,6 +20,15 @@ public sealed class HeadlessAudioTests : IDisposable
         return runtime;
     }
 
+    /// <summary>Reads a recording the recorder still holds open, as another program would.</summary>
+    private static AudioClip ReadWhileOpen(string path)
+    {
+        using var copy = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[copy.Length];
+        copy.ReadExactly(bytes);
+        return WavFile.Read(bytes, path);
+    }
+
     [Fact]
     public void MicFile_IsResampledToTheCaptureRate_ThenSilence()
     {
@@ -78,10 +87,7 @@ public sealed class HeadlessAudioTests : IDisposable
 
         // A run that ends early only flushes (as the host does on failure); the file must already be whole.
         audio.Flush();
-        using var copy = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var bytes = new byte[copy.Length];
-        copy.ReadExactly(bytes);
-        var recorded = WavFile.Read(bytes, path);
+        var recorded = ReadWhileOpen(path);
         Assert.Equal((96_000, 2, 48_000), (recorded.Samples, recorded.Channels, recorded.Frequency));
         // One second of a 10 kHz clip is 48000 frames of sound at the output rate, then silence.
         var sounding = 0;
@@ -106,10 +112,7 @@ public sealed class HeadlessAudioTests : IDisposable
         for (var i = 0; i < 45; i++)
             runtime.Tick(1 / 45.0);
         runtime.Quit();
-        using var copy = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var bytes = new byte[copy.Length];
-        copy.ReadExactly(bytes);
-        Assert.Equal(48_000, WavFile.Read(bytes, path).Samples);
+        Assert.Equal(48_000, ReadWhileOpen(path).Samples);
     }
 
     [Fact]

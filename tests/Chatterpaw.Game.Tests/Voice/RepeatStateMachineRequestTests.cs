@@ -88,26 +88,27 @@ public sealed class RepeatStateMachineRequestTests
         Assert.Equal(RepeatStates.Listen, rig.State);
     }
 
-    [Fact]
-    public void NoMicrophone_IdleDoesNothing_AndNothingIsRecorded()
+    [Theory]
+    // no microphone device: Idle does nothing; no permission: the Idle entry turns into Pause
+    [InlineData(false, true, RepeatStates.Idle)]
+    [InlineData(true, false, RepeatStates.Pause)]
+    public void NothingToRecordWith_TheMachineRestsAndNeverRecords(bool microphone, bool granted, RepeatStates rests)
     {
-        var rig = new VoiceRig(microphone: false);
+        var rig = new VoiceRig(microphone, granted);
         rig.Microphone.Signal = i => Signals.Noise(i, 0.5f);
         rig.Run(3);
-        Assert.Equal(RepeatStates.Idle, rig.State);
+        Assert.Equal(rests, rig.State);
         Assert.DoesNotContain("Start Record", rig.Log.Messages);
         Assert.Null(rig.Listen.Clip);
+        Assert.Equal(0, rig.Microphone.Opened);
     }
 
     [Fact]
-    public void DeniedPermission_RestsInPause_UntilAnIdleRequestFindsItGranted()
+    public void PermissionGrantedLater_TheNextIdleRequestStartsRecording()
     {
         var rig = new VoiceRig(granted: false);
         rig.Microphone.Signal = i => Signals.Noise(i, 0.5f);
-        rig.Run(2);
-        Assert.Equal(RepeatStates.Pause, rig.State);
-        Assert.DoesNotContain("Start Record", rig.Log.Messages);
-
+        rig.Run(1);
         rig.Permission.Granted = true;
         rig.Machine.currentState = RepeatStates.Idle;
         Assert.Equal(RepeatStates.Idle, rig.State);
