@@ -67,7 +67,7 @@ public sealed class PlayerAniStandIn : Component, IPlayerAniController
         var root = new SceneObject("PetStateCanvas") { Layer = Layers.UI };
         root.AddComponent<UiCanvas>().SortOrder = 10;
         var label = new SceneObject("PetState", root.Transform) { Layer = Layers.UI };
-        label.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(360, 48), new Vector2(0.5f, 1f));
+        label.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(360, 48), new Vector2(0.5f, 1f));
         var text = label.AddComponent<UiText>();
         text.FontSize = 30;
         text.Color = new Color(0.15f, 0.15f, 0.2f);
