@@ -67,7 +67,20 @@ public sealed class AudioMixerGroup
         return this;
     }
 
-    public void ClearEffects() => effects.Clear();
+    /// <summary>Appends a whole chain, in order.</summary>
+    public AudioMixerGroup AddEffects(IEnumerable<IAudioEffect> chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        foreach (var effect in chain)
+            AddEffect(effect);
+        return this;
+    }
+
+    public void ClearEffects()
+    {
+        effects.Clear();
+        PreparedRate = 0;
+    }
 
     internal void Prepare(int rate, int channels, int blockFrames)
     {
