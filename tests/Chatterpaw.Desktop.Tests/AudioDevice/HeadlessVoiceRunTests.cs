@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Chatterpaw.Engine.Audio;
 
 namespace Chatterpaw.Desktop.Tests.AudioDevice;
@@ -47,6 +48,38 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         // The word is played back once, close to its full second (the pet stops a little before the phrase's end).
         Assert.InRange(loud / 48_000.0, 0.5, 1.0);
     }
+
+    [Fact]
+    public void RealSpokenSentence_IsRepeatedOnceAsOnePhrase()
+    {
+        // Synthesized speech: 1.5 s of silence, "Hello there little friend, how are you today?" until 3.7 s, silence.
+        var recording = Path.Combine(folder, "hello.wav");
+        var (exit, lines, err) = Run("--headless", "--seconds", "14", "--mic-permission", "granted", "--mic", VoiceFile("hello-friend.wav"), "--record-audio", recording);
+
+        Assert.True(exit == 0, err);
+        Assert.Equal(1, lines.Count(l => l == "Voice state: Speak"));
+        Assert.Equal("Voice state: Idle", lines.Last(l => l.StartsWith("Voice state: ")));
+
+        // The sentence is heard back once: sound spread over about its 2.2 s, nothing before the pet speaks.
+        var mix = WavFile.Read(recording);
+        var window = 4_800;
+        var sounding = new List<int>();
+        for (var w = 0; w + window <= mix.Samples; w += window)
+        {
+            var peak = 0f;
+            for (var f = w; f < w + window; f++)
+                peak = Math.Max(peak, Math.Abs(mix.Interleaved[2 * f]));
+            if (peak > 0.05f)
+                sounding.Add(w / window);
+        }
+
+        Assert.NotEmpty(sounding);
+        var span = (sounding[^1] - sounding[0] + 1) / 10.0;
+        Assert.InRange(span, 1.8, 2.8);
+    }
+
+    private static string VoiceFile(string name, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Voices", name);
 
     [Fact]
     public void UnreadableMicFile_IsAUsageError()
