@@ -1,22 +1,17 @@
+using Chatterpaw.Content.Config;
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Engine.UI;
+using Chatterpaw.Platform.Ads;
 
 namespace Chatterpaw.Game.Tests.Voice;
 
 public sealed class UIMixerTests
 {
-    private sealed class Banner : Component, IBannerAds
-    {
-        public List<string> Calls { get; } = [];
-        public void HideBannerAds() => Calls.Add("hide");
-        public void ShowBannerAtLowerCentre() => Calls.Add("show");
-    }
-
     private sealed class Rig
     {
-        public Rig(Action<Engine.Prefs.PreferencesStore>? stored = null)
+        public Rig(Action<Engine.Prefs.PreferencesStore>? stored = null, bool withAds = false)
         {
             Mixer = new AudioMixer("Voice");
             foreach (var name in UIMixer.EffectNames)
@@ -45,9 +40,16 @@ public sealed class UIMixerTests
                 Panel.MixerPanel.SetActive(false);
                 Panel.VolumeSlider = new SceneObject("VolumeSlider", Panel.MixerPanel.Transform).AddComponent<UiSlider>();
                 (Panel.VolumeSlider.MinValue, Panel.VolumeSlider.MaxValue) = (-20, 10);
-                Banner = scene.Create("Ads").AddComponent<Banner>();
+                if (withAds)
+                    scene.Create("Ads").AddComponent<MobileAdsManager>();
             });
-            Runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
+            Runtime = new GameRuntime(new RuntimeOptions
+            {
+                Scenes = catalog,
+                App = new AppIdentity("Chatterpaw Fox", "com.chatterpaw.fox", AdsConfiguration.Values),
+            });
+            if (withAds)
+                AdNetworks.Install(Runtime, new AdNetworkSettings());
             stored?.Invoke(Runtime.Preferences);
             Runtime.Scenes.LoadScene("MainScene");
             Runtime.Tick(0);
@@ -58,7 +60,6 @@ public sealed class UIMixerTests
         public AudioMixer Mixer { get; }
         public UIMixer Panel { get; private set; } = null!;
         public AudioSource Play { get; private set; } = null!;
-        public Banner Banner { get; private set; } = null!;
 
         public float Parameter(string name) => Mixer.GetFloat(name, out var v) ? v : float.NaN;
 
@@ -133,18 +134,35 @@ public sealed class UIMixerTests
     }
 
     [Theory]
-    [InlineData(false, new string[0])]
-    [InlineData(true, new[] { "hide", "show" })]
-    public void Banner_IsHiddenWhileThePanelIsOpen_OnlyWhenAsked(bool hideAds, string[] calls)
+    // HideAds → the lower banner's wish while the panel is open, and after it closes
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void Banner_IsHiddenWhileThePanelIsOpen_OnlyWhenAsked(bool hideAds, bool whileOpen, bool afterClose)
     {
-        var rig = new Rig();
+        var rig = new Rig(withAds: true);
+        var ads = MobileAdsManager.Instance!;
+        ads.ShowBannerAds(ScreenAnchor.LowerCenter);
         rig.Panel.HideAds = hideAds;
         rig.Panel.Init();
+
         rig.Panel.ShowPanel();
+        Assert.Equal(whileOpen, ads.IsLowerBanner);
         rig.Runtime.Tick(1);
         rig.Panel.HidePanel();
-        Assert.Equal(calls, rig.Banner.Calls);
+        Assert.Equal(afterClose, ads.IsLowerBanner);
         Assert.False(rig.Panel.MixerPanel!.ActiveSelf);
         Assert.Equal(rig.Runtime.Clock.Time, PlayerPrefsKey.MoreCloseTime);
+    }
+
+    [Fact]
+    public void WithoutAnAdsManager_OpeningAndClosingStillWork()
+    {
+        var rig = new Rig();
+        rig.Panel.HideAds = true;
+        rig.Panel.Init();
+        rig.Panel.ShowPanel();
+        rig.Panel.HidePanel();
+        Assert.Null(MobileAdsManager.Instance);
+        Assert.False(rig.Panel.MixerPanel!.ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.UI;
+using Chatterpaw.Platform.Ads;
 
 namespace Chatterpaw.Game;
 
@@ -51,7 +52,7 @@ public sealed class UIMixer : Component
     public void ShowPanel()
     {
         if (HideAds)
-            Banner?.HideBannerAds();
+            MobileAdsManager.Instance?.HideBannerAds();
         MixerPanel?.SetActive(true);
         SetToggle();
         volume = StoredVolume;
@@ -62,7 +63,7 @@ public sealed class UIMixer : Component
     {
         MixerPanel?.SetActive(false);
         if (HideAds)
-            Banner?.ShowBannerAtLowerCentre();
+            MobileAdsManager.Instance?.ShowBannerAds(ScreenAnchor.LowerCenter);
         PlayerPrefsKey.MoreCloseTime = Clock.Time;
     }
 
@@ -107,6 +108,4 @@ public sealed class UIMixer : Component
     private string StoredName => Runtime.Preferences.GetString(MixerNameKey, DefaultMixerName);
 
     private float StoredVolume => Runtime.Preferences.GetFloat(CurrentVolumeKey, DefaultVolume);
-
-    private IBannerAds? Banner => Runtime.Scenes.FindFirst<IBannerAds>();
 }
