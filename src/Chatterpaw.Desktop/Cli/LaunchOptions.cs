@@ -1,0 +1,24 @@
+namespace Chatterpaw.Desktop.Cli;
+
+/// <summary>Everything the command line can say about a run, already checked.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int Fps { get; init; } = 45;
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? Scene { get; init; }
+    public string? Product { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? MicPermission { get; init; }
+    public string? ScriptFile { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    public string? MicFile { get; init; }
+    public bool NoMic { get; init; }
+    public string? RecordAudioFile { get; init; }
+    public string Ads { get; init; } = "fill";
+    public string? ContactSheetFile { get; init; }
+}
+
+/// <summary>Capture the window into <paramref name="File"/> once the game clock reaches <paramref name="Time"/>.</summary>
+public readonly record struct ScreenshotRequest(double Time, string File);

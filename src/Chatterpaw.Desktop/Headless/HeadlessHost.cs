@@ -1,0 +1,36 @@
+using Chatterpaw.Desktop.Cli;
+using Chatterpaw.Desktop.Scripting;
+using Chatterpaw.Desktop.Session;
+
+namespace Chatterpaw.Desktop.Headless;
+
+/// <summary>
+/// Runs the game without a window, GPU or audio device: a fixed frame step of 1/fps, as fast as it can, until the
+/// frame or game-time limit, a scripted quit, or the game's own quit.
+/// </summary>
+public sealed class HeadlessHost(LaunchOptions options)
+{
+    /// <summary>Runs to the end; returns the process exit status.</summary>
+    public int Run(TextWriter stdout)
+    {
+        var script = options.ScriptFile is null ? null : InputScript.Load(options.ScriptFile);
+        using var session = GameSession.Create(options, stdout, hasWindow: false, hasRecordingDevice: () => !options.NoMic);
+        var runtime = session.Runtime;
+        runtime.Screen.Resize(480, 800);
+        var player = script is null ? null : new ScriptPlayer(script, runtime);
+        var step = 1.0 / options.Fps;
+        var frames = 0;
+        while (!runtime.QuitRequested)
+        {
+            if (options.Frames is { } maxFrames && frames >= maxFrames)
+                break;
+            if (options.Seconds is { } maxSeconds && runtime.Clock.UnscaledTimeAsDouble >= maxSeconds - 1e-9)
+                break;
+            player?.Apply(runtime.Clock.UnscaledTimeAsDouble + step);
+            runtime.Tick(step);
+            frames++;
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Chatterpaw.Desktop.Cli;
+using Chatterpaw.Desktop.Render;
+using Chatterpaw.Desktop.Scripting;
+using Chatterpaw.Desktop.Session;
+using Chatterpaw.Engine.Core;
+using Raylib_cs;
+
+namespace Chatterpaw.Desktop.Window;
+
+/// <summary>
+/// The game in a window: portrait 480 × 800, resizable, running at the game's target frame rate. Each frame reads
+/// the devices into the engine's raw input, ticks the game, draws the 3D views and the 2D layer, and takes any
+/// screenshot that has come due.
+/// </summary>
+public sealed class WindowHost(LaunchOptions options)
+{
+    public int Run(TextWriter stdout)
+    {
+        var script = options.ScriptFile is null ? null : InputScript.Load(options.ScriptFile);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(480, 800, options.Product ?? BuildProduct.Name);
+        if (!Raylib.IsWindowReady())
+            throw new UsageException("could not open a window (is a display available? use --headless without one)");
+        try
+        {
+            using var session = GameSession.Create(options, stdout, hasWindow: true, hasRecordingDevice: () => !options.NoMic);
+            using var textures = new TextureCache();
+            using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
+            return Loop(session, overlay, script);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameSession session, OverlayRenderer overlay, InputScript? script)
+    {
+        var runtime = session.Runtime;
+        runtime.Overlay.MeasureText = overlay.Measure;
+        runtime.Screen.OrientationRequested += TurnWindow;
+        var player = script is null ? null : new ScriptPlayer(script, runtime);
+        var screenshots = new Queue<ScreenshotRequest>(options.Screenshots.OrderBy(s => s.Time));
+        var targetFps = 0;
+        var frames = 0;
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            if (options.Frames is { } maxFrames && frames >= maxFrames)
+                break;
+            if (options.Seconds is { } maxSeconds && runtime.Clock.UnscaledTimeAsDouble >= maxSeconds)
+                break;
+            if (runtime.Screen.TargetFrameRate != targetFps)
+            {
+                targetFps = runtime.Screen.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            runtime.SetAppPaused(Raylib.IsWindowMinimized());
+            var dt = first ? 0 : Raylib.GetFrameTime();
+            first = false;
+            ReadDevices(runtime);
+            player?.Apply(runtime.Clock.UnscaledTimeAsDouble + dt);
+            runtime.Tick(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
+            overlay.Draw(runtime.Overlay);
+            while (screenshots.Count > 0 && runtime.Clock.UnscaledTimeAsDouble >= screenshots.Peek().Time)
+                Capture(screenshots.Dequeue().File, session);
+            Raylib.EndDrawing();
+            frames++;
+        }
+
+        // Screenshots asked for past the end of the run still get the last frame.
+        while (screenshots.Count > 0)
+            session.Runtime.Log.Warning($"The run ended before the screenshot at {screenshots.Dequeue().Time} s.");
+        return 0;
+    }
+
+    private static void ReadDevices(GameRuntime runtime)
+    {
+        var raw = runtime.Input.Raw;
+        var mouse = Raylib.GetMousePosition();
+        raw.MousePosition = new Vector2(mouse.X, runtime.Screen.Height - mouse.Y);
+        raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        raw.ScrollDelta += Raylib.GetMouseWheelMove();
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+                raw.KeysHeld.Add(key);
+            else
+                raw.KeysHeld.Remove(key);
+        }
+    }
+
+    private static void Capture(string file, GameSession session)
+    {
+        var path = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Draws are batched until the frame ends; flush them so the capture holds this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+            session.Runtime.Log.Info($"Screenshot saved: {path}");
+        else
+            session.Runtime.Log.Warning($"Could not save the screenshot to {path}.");
+    }
+
+    private static void TurnWindow(ScreenOrientation orientation)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var wantPortrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        var wantLandscape = orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+        if (wantPortrait && width > height || wantLandscape && height > width)
+            Raylib.SetWindowSize(height, width);
+    }
+}

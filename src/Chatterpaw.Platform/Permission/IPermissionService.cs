@@ -1,0 +1,12 @@
+namespace Chatterpaw.Platform.Permission;
+
+/// <summary>
+/// Runtime permissions, as a phone platform has them. Requests are answered asynchronously; the answer arrives on
+/// the main thread during a frame.
+/// </summary>
+public interface IPermissionService
+{
+    bool HasPermission(string permission);
+
+    void RequestPermission(string permission, Action<PermissionAnswer> onAnswer);
+}
