@@ -24,11 +24,12 @@ public static class ContactSheet
     private const int CellHeight = 340;
     private const int LabelHeight = 36;
 
-    // Turned towards the viewer's left so snouts, beaks and tails show in profile.
-    private static readonly float SheetYaw = float.TryParse(Environment.GetEnvironmentVariable("CHATTERPAW_SHEET_YAW"), out var yaw) ? yaw : 28;
 
-    /// <summary>Writes the sheet to <paramref name="file"/> as PNG; returns the process exit code.</summary>
-    public static int Write(string file, TextWriter stdout, IReadOnlyList<PlayerType>? animals = null)
+    /// <summary>
+    /// Writes the sheet to <paramref name="file"/> as PNG; returns the process exit code. Each animal is turned by
+    /// <paramref name="yawDegrees"/> towards the viewer's left so snouts, beaks and tails show in profile.
+    /// </summary>
+    public static int Write(string file, TextWriter stdout, IReadOnlyList<PlayerType>? animals = null, float yawDegrees = 40)
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(stdout);
@@ -36,7 +37,7 @@ public static class ContactSheet
         var dir = Path.GetDirectoryName(path)!;
         if (!Directory.Exists(dir))
             throw new UsageException($"--contact-sheet: the folder '{dir}' does not exist");
-        animals ??= [.. AnimalModels.Available.Order()];
+        animals ??= Enum.GetValues<PlayerType>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(CellWidth, CellHeight, "contact sheet");
@@ -44,7 +45,7 @@ public static class ContactSheet
             throw new UsageException("could not open a window for the contact sheet (is a display available?)");
         try
         {
-            var sheet = Compose(animals);
+            var sheet = Compose(animals, yawDegrees);
             File.WriteAllBytes(path, sheet.EncodeToPng());
             stdout.WriteLine($"Contact sheet of {animals.Count} animals saved: {path}");
             return 0;
@@ -55,7 +56,7 @@ public static class ContactSheet
         }
     }
 
-    private static EngineTexture Compose(IReadOnlyList<PlayerType> animals)
+    private static EngineTexture Compose(IReadOnlyList<PlayerType> animals, float yawDegrees)
     {
         var rows = (animals.Count + Columns - 1) / Columns;
         var width = Columns * CellWidth;
@@ -76,7 +77,7 @@ public static class ContactSheet
         foreach (var animal in animals)
         {
             var model = AnimalModels.Build(animal);
-            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SheetYaw * MathF.PI / 180);
+            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
             runtime.Spawn(model);
             runtime.Tick(1 / 60.0);
             Frame(camera, model);
