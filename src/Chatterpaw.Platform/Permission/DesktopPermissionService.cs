@@ -51,8 +51,10 @@ public sealed class DesktopPermissionService(PermissionStore store, PermissionAn
             onAnswer(answer);
     }
 
-    private PermissionAnswer Effective(string permission, PermissionAnswer? answer) =>
-        answer == PermissionAnswer.Granted && (permission != Permissions.RecordAudio || hasRecordingDevice())
-            ? PermissionAnswer.Granted
-            : answer ?? PermissionAnswer.Denied;
+    private PermissionAnswer Effective(string permission, PermissionAnswer? answer) => answer switch
+    {
+        PermissionAnswer.Granted when permission == Permissions.RecordAudio && !hasRecordingDevice() => PermissionAnswer.Denied,
+        null => PermissionAnswer.Denied,
+        _ => answer.Value,
+    };
 }

@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Chatterpaw.Desktop.Tests;
+
+/// <summary>Whole runs of the program in-process, as the command line starts them.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("chatterpaw-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private (int Exit, string[] Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var exit = Program.Run([.. args, "--data-dir", dataDir], stdout, stderr);
+        return (exit, stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), stderr.ToString());
+    }
+
+    [Fact]
+    public void GrantedPermission_GoesFromTheStartSceneToTheMainScene()
+    {
+        var (exit, lines, _) = Run("--headless", "--seconds", "5", "--mic-permission", "granted");
+        Assert.Equal(0, exit);
+        var granted = Array.IndexOf(lines, "RECORD_AUDIO permission granted!");
+        var loading = Array.IndexOf(lines, "Scene loaded: LoadingScene");
+        var main = Array.IndexOf(lines, "Scene loaded: MainScene");
+        Assert.True(granted >= 0 && granted < loading && loading < main, string.Join(" | ", lines));
+        Assert.Contains("Scene loaded: MainScene", File.ReadAllLines(Path.Combine(dataDir, "chatterpaw-fox.log")));
+    }
+
+    [Fact]
+    public void DeniedPermission_WarnsAndStillReachesTheMainScene()
+    {
+        var (exit, lines, _) = Run("--headless", "--seconds", "5", "--mic-permission", "denied");
+        Assert.Equal(0, exit);
+        Assert.Contains("warning: RECORD_AUDIO permission not granted.", lines);
+        Assert.Contains("Scene loaded: MainScene", lines);
+    }
+
+    [Fact]
+    public void Product_ChoosesTheBuildsFiles()
+    {
+        var (exit, _, _) = Run("--headless", "--frames", "3", "--product", "Chatterpaw Cat", "--scene", "MainScene");
+        Assert.Equal(0, exit);
+        Assert.True(File.Exists(Path.Combine(dataDir, "chatterpaw-cat.log")));
+    }
+
+    [Fact]
+    public void Preferences_SurviveARestart()
+    {
+        // The permission answer is remembered by the platform, outside the game's preferences.
+        Run("--headless", "--seconds", "3", "--mic-permission", "granted");
+        var (_, secondRun, _) = Run("--headless", "--seconds", "3");
+        Assert.DoesNotContain("RECORD_AUDIO permission granted!", secondRun);
+        Assert.Contains("Scene loaded: MainScene", secondRun);
+        using var remembered = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "chatterpaw-fox.permissions.json")));
+        Assert.Equal("Granted", remembered.RootElement.GetProperty("android.permission.RECORD_AUDIO").GetString());
+    }
+
+    [Fact]
+    public void ScriptClick_FollowsAButtonToItsScene()
+    {
+        var script = Path.Combine(dataDir, "moves.txt");
+        File.WriteAllLines(script, ["1.0 click PuzzleButton", "2.0 click BackButton"]);
+        var (exit, lines, _) = Run("--headless", "--seconds", "4", "--scene", "MainScene", "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal(["Scene loaded: MainScene", "Scene loaded: PuzzleMenu", "Scene loaded: LoadingSceneBack", "Scene loaded: MainScene"],
+            lines.Where(l => l.StartsWith("Scene loaded:", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--fps", "-3")]
+    public void BadInput_ExitsWithStatusTwoAndOneLine(string option, string value)
+    {
+        var (exit, _, err) = Run("--headless", "--frames", "1", option, value);
+        Assert.Equal(2, exit);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void BadScript_ExitsWithStatusTwoNamingTheLine()
+    {
+        var script = Path.Combine(dataDir, "bad.txt");
+        File.WriteAllLines(script, ["1 tap 1 2", "2 moonwalk"]);
+        var (exit, _, err) = Run("--headless", "--frames", "1", "--script", script);
+        Assert.Equal(2, exit);
+        Assert.Contains("bad.txt:2:", err);
+    }
+}
