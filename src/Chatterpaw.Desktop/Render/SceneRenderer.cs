@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private readonly List<(DrawItem Item, float Distance)> sorted = [];
     private readonly Vector4[] pointPositions = new Vector4[4];
     private readonly Vector4[] pointColors = new Vector4[4];
+    private readonly EngineTexture particleDot = MakeParticleDot();
     private RlMaterial material;
     private RlMesh skyQuad;
     private GameRuntime? runtime;
@@ -388,7 +389,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         {
             if (r is not ParticleSystem ps || ps.ParticleCount == 0 || (camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
                 continue;
-            var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? EngineTexture.White);
+            var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
             var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
@@ -458,6 +459,25 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         return result;
+    }
+
+    // Particles without a texture of their own are soft round dots rather than squares.
+    private static EngineTexture MakeParticleDot()
+    {
+        const int Size = 32;
+        var dot = new EngineTexture(Size, Size, "particle dot");
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Size / 2f)) / (Size / 2f);
+                var alpha = Math.Clamp(1 - d, 0, 1);
+                dot.SetPixel(x, y, EngineColor.White.WithAlpha(MathF.Min(1, alpha * 2.2f)));
+            }
+        }
+
+        dot.Apply();
+        return dot;
     }
 
     private static unsafe RlMesh MakeSkyQuad()
