@@ -139,6 +139,19 @@ public static class AnimalParts
             Curve(jaw, [V(0, 0, 0), tip * new Vector3(0.9f, 0, 0.45f), tip * new Vector3(0.9f, 0, 0.85f)], width * 0.8f, width * taper * 0.75f, color, 8, 5);
     }
 
+    /// <summary>A broad cattle muzzle on the front of the head with two nostrils, and the lower lip on the jaw.</summary>
+    public static void BroadMuzzle(AnimalRig rig, Vector3 radii, Color color, Color nostrils)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        var c = rig.Plan.HeadCenter;
+        var head = rig.On(rig.Head);
+        Ball(head, c + V(0, -0.1f, 0.2f), radii, color, 10, 7);
+        foreach (var side in new[] { -1f, 1f })
+            Ball(head, c + V(side * radii.X * 0.37f, -0.08f, 0.2f + radii.Z * 0.95f), V(0.025f, 0.02f, 0.01f), nostrils, 6, 4);
+        rig.Jaw.LocalPosition = c + V(0, -0.19f, 0.14f);
+        Ball(rig.On(rig.Jaw), V(0, 0, 0.04f), radii * new Vector3(0.76f, 0.42f, 0.82f), color, 8, 5);
+    }
+
     /// <summary>A pointed ear (fox, cat, wolf): a flat triangle with a darker inside.</summary>
     public static void PointedEar(MeshBuilder b, float height, float width, Color outer, Color inner, float tilt = 0)
     {

@@ -18,15 +18,11 @@ public static class BullModel
         StandardBody(rig, muzzle: false);
         var c = rig.Plan.HeadCenter;
         var head = rig.On(rig.Head);
-        Ball(head, c + V(0, -0.1f, 0.2f), V(0.16f, 0.11f, 0.11f), muzzle, 10, 7);
-        foreach (var side in new[] { -1f, 1f })
-            Ball(head, c + V(side * 0.06f, -0.08f, 0.305f), V(0.025f, 0.02f, 0.01f), Color.FromHex("#5a3a30"), 6, 4);
+        BroadMuzzle(rig, V(0.16f, 0.11f, 0.11f), muzzle, Color.FromHex("#5a3a30"));
         head.Color = Color.FromHex("#f2c231");
         using (head.Push(At(c + V(0, -0.16f, 0.3f))))
             head.TorusSegment(V(0, 0, 0), 0.045f, 0.011f, 0, 360, 14, 6);
         Ball(head, c + V(0, 0.2f, 0.08f), V(0.1f, 0.06f, 0.08f), Color.FromHex("#2e1c16"), 8, 5);
-        rig.Jaw.LocalPosition = c + V(0, -0.19f, 0.14f);
-        Ball(rig.On(rig.Jaw), V(0, 0, 0.04f), V(0.12f, 0.05f, 0.09f), muzzle, 8, 5);
         foreach (var side in new[] { -1f, 1f })
         {
             using (head.Push(At(c + V(side * 0.2f, 0.14f, -0.02f))))

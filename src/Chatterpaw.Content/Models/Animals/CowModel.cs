@@ -20,11 +20,7 @@ public static class CowModel
         StandardBody(rig, muzzle: false);
         var c = rig.Plan.HeadCenter;
         var head = rig.On(rig.Head);
-        Ball(head, c + V(0, -0.1f, 0.2f), V(0.17f, 0.12f, 0.12f), pink, 10, 7);
-        foreach (var side in new[] { -1f, 1f })
-            Ball(head, c + V(side * 0.06f, -0.08f, 0.315f), V(0.025f, 0.02f, 0.01f), Color.FromHex("#9a4c58"), 6, 4);
-        rig.Jaw.LocalPosition = c + V(0, -0.19f, 0.14f);
-        Ball(rig.On(rig.Jaw), V(0, 0, 0.04f), V(0.13f, 0.05f, 0.1f), pink, 8, 5);
+        BroadMuzzle(rig, V(0.17f, 0.12f, 0.12f), pink, Color.FromHex("#9a4c58"));
         Spot(head, c + V(0.12f, 0.1f, 0.16f), V(0.5f, 0.4f, 0.7f), 0.09f, black);
         var body = rig.On(rig.Body);
         Spot(body, V(-0.16f, 0.32f, 0.13f), V(-0.6f, 0, 0.7f), 0.12f, black);
