@@ -63,10 +63,38 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var script = Path.Combine(dataDir, "moves.txt");
         File.WriteAllLines(script, ["1.0 click PuzzleButton", "2.0 click BackButton"]);
-        var (exit, lines, _) = Run("--headless", "--seconds", "4", "--scene", "MainScene", "--script", script);
+        var (exit, lines, _) = Run("--headless", "--seconds", "4", "--scene", "MainScene", "--ads", "empty", "--script", script);
         Assert.Equal(0, exit);
         Assert.Equal(["Scene loaded: MainScene", "Scene loaded: PuzzleMenu", "Scene loaded: LoadingSceneBack", "Scene loaded: MainScene"],
             lines.Where(l => l.StartsWith("Scene loaded:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AdsFill_TheReturningLoadingScreenActivatesOnlyAfterItsInterstitialCloses()
+    {
+        var script = Path.Combine(dataDir, "trip.txt");
+        File.WriteAllLines(script, ["1.5 click PuzzleButton", "3.0 click BackButton"]);
+        var (exit, lines, _) = Run("--headless", "--seconds", "12", "--mic-permission", "granted", "--ads", "fill", "--script", script);
+        Assert.Equal(0, exit);
+        var back = Array.IndexOf(lines, "Scene loaded: LoadingSceneBack");
+        var closed = Array.IndexOf(lines, "Interstitial ad closed.");
+        var main = Array.LastIndexOf(lines, "Scene loaded: MainScene");
+        Assert.True(back >= 0 && back < closed && closed < main, string.Join(" | ", lines));
+        Assert.Contains("Interstitial ad loaded.", lines);
+    }
+
+    [Theory]
+    [InlineData("empty", "Interstitial ad failed to load.")]
+    [InlineData("fail", "Interstitial ad failed to load with error: ")]
+    public void AdsWithoutFill_LogTheFailureAndGoOnWithoutAnAd(string mode, string logged)
+    {
+        var script = Path.Combine(dataDir, "trip.txt");
+        File.WriteAllLines(script, ["1.5 click PuzzleButton", "3.0 click BackButton"]);
+        var (exit, lines, _) = Run("--headless", "--seconds", "6", "--mic-permission", "granted", "--ads", mode, "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain("Interstitial ad opening.", lines);
+        Assert.Equal(2, lines.Count(l => l == "Scene loaded: MainScene"));
     }
 
     [Theory]

@@ -20,6 +20,8 @@ public static class BuildConfiguration
         var values = new Dictionary<string, string>();
         for (var i = 0; i < SisterAppIds.Count; i++)
             values[SisterApps.AppIdKey(i)] = SisterAppIds[i];
+        foreach (var (key, value) in AdsConfiguration.Values)
+            values[key] = value;
 
         var index = Enumerable.Range(0, SisterApps.Count).FirstOrDefault(i => SisterApps.ProductNameOf(i) == productName);
         return new AppIdentity(productName, SisterAppIds[index], values);

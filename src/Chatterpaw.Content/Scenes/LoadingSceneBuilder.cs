@@ -29,6 +29,8 @@ public sealed class LoadingSceneBuilder(string name) : SceneBuilder
         fill.FillAmount = 0;
         UiFactory.Label(canvas, "LoadingText", "Loading…", 22, Palette.Paper).At(UiFactory.Bottom, new Vector2(0, 205), new Vector2(300, 36));
 
+        // The first loading screen brings the ads manager; it lives on across scenes, later copies stand down.
+        scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
         var loader = scene.Create("UILoading").AddComponent<UILoading>();
         loader.LoadingImage = fill;
         loader._sceneToLoad = SceneNames.Main;

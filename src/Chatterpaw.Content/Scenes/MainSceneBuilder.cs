@@ -1,6 +1,8 @@
 using System.Numerics;
 using Chatterpaw.Content.Textures;
 using Chatterpaw.Content.Ui;
+using Chatterpaw.Engine.Audio;
+using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
 
@@ -32,6 +34,16 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         UiFactory.Button(canvas, "PuzzleButton", "Puzzle", puzzle, nameof(SceneLink.Open), Palette.Leaf)
             .At(UiFactory.Bottom, new Vector2(110, 120), new Vector2(190, 64));
         yield return 0.8f;
+
+        scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
+        scene.Create("Banner").AddComponent<BannerOnStart>();
+        // The talking pet's voice: the repeat machine, its capture and playback sources, and a stand-in for the
+        // animated pet that shows when it listens and speaks.
+        var pet = scene.Create("Player");
+        var voice = pet.AddComponent<RepeatStateMachine>();
+        voice.AudioSouceListen = pet.AddComponent<AudioSource>();
+        voice.AudioSoucePlay = pet.AddComponent<AudioSource>();
+        pet.AddComponent<PlayerAniStandIn>().ReactionSound = new SceneObject("PetVoice", pet.Transform).AddComponent<AudioSource>();
 
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
         fader.AutoDestroy = false;

@@ -1,3 +1,4 @@
+using Chatterpaw.Desktop.AudioDevice;
 using Chatterpaw.Desktop.Cli;
 using Chatterpaw.Desktop.Scripting;
 using Chatterpaw.Desktop.Session;
@@ -14,8 +15,10 @@ public sealed class HeadlessHost(LaunchOptions options)
     public int Run(TextWriter stdout)
     {
         var script = options.ScriptFile is null ? null : InputScript.Load(options.ScriptFile);
+        using var audio = OpenAudio();
         using var session = GameSession.Create(options, stdout, hasWindow: false, hasRecordingDevice: () => !options.NoMic);
         var runtime = session.Runtime;
+        audio.Install(runtime);
         runtime.Screen.Resize(480, 800);
         var player = script is null ? null : new ScriptPlayer(script, runtime);
         var step = 1.0 / options.Fps;
@@ -32,5 +35,22 @@ public sealed class HeadlessHost(LaunchOptions options)
         }
 
         return 0;
+    }
+
+    // The recording is flushed when the run quits and, being disposed last, also when it ends by an exception.
+    private HeadlessAudio OpenAudio()
+    {
+        try
+        {
+            return HeadlessAudio.Create(options.MicFile, options.NoMic, options.RecordAudioFile);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new UsageException($"--mic: {e.Message}");
+        }
+        catch (IOException e)
+        {
+            throw new UsageException($"--record-audio: {e.Message}");
+        }
     }
 }

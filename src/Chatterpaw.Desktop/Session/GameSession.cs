@@ -4,6 +4,7 @@ using Chatterpaw.Desktop.Cli;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Log;
 using Chatterpaw.Engine.Prefs;
+using Chatterpaw.Platform.Ads;
 using Chatterpaw.Platform.Permission;
 
 namespace Chatterpaw.Desktop.Session;
@@ -68,6 +69,7 @@ public sealed class GameSession : IDisposable
         if (hasWindow)
             permissions.AskPlayer = (_, answer) => PermissionDialog.Show(runtime, answer);
         PermissionServices.Install(runtime, permissions);
+        AdNetworks.Install(runtime, AdNetworkSettings.ForRun(AdNetworkSettings.ParseMode(options.Ads), headless: !hasWindow));
 
         var firstScene = options.Scene ?? GameScenes.StartScene;
         if (!catalog.Contains(firstScene))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chatterpaw.Desktop.AudioDevice;
 using Chatterpaw.Desktop.Cli;
 using Chatterpaw.Desktop.Render;
 using Chatterpaw.Desktop.Scripting;
@@ -26,6 +27,8 @@ public sealed class WindowHost(LaunchOptions options)
         try
         {
             using var session = GameSession.Create(options, stdout, hasWindow: true, hasRecordingDevice: () => !options.NoMic);
+            using var audio = OpenAudio(session);
+            audio.Install(session.Runtime);
             using var textures = new TextureCache();
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
             using var scene = new SceneRenderer(textures);
@@ -35,6 +38,18 @@ public sealed class WindowHost(LaunchOptions options)
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private DesktopAudio OpenAudio(GameSession session)
+    {
+        try
+        {
+            return DesktopAudio.Open(session.Runtime.Log, options.NoMic, options.MicFile);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new UsageException($"--mic: {e.Message}");
         }
     }
 

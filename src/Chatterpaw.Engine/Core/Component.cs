@@ -61,6 +61,15 @@ public abstract class Component
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
 
+    // Contacts and trigger overlaps, called after the physics step that found them, on the objects of both
+    // colliders (and on the rigid body's object when a collider belongs to a body above it).
+    protected internal virtual void OnContactEnter(Physics.Collision collision) { }
+    protected internal virtual void OnContactStay(Physics.Collision collision) { }
+    protected internal virtual void OnContactExit(Physics.Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
     // Deferred sequences.
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first wait, then resumes it as its waits end.</summary>

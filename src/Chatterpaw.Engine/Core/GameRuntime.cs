@@ -221,8 +221,10 @@ public sealed class GameRuntime
     {
         if (!systems.TryGetValue(phase, out var list))
             return;
-        foreach (var run in list)
-            run();
+        // By index: a system may add systems (the first UI canvas made inside one registers the UI system's);
+        // those join the pass in progress.
+        for (var i = 0; i < list.Count; i++)
+            list[i]();
     }
 
     private void ApplyDestroys()

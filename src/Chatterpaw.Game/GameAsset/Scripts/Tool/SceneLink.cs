@@ -12,6 +12,7 @@ public class SceneLink : Component
 
     public void Open()
     {
+        MobileAdsManager.Instance?.HideBannerAds();
         if (RememberScene)
             PlayerPrefsKey.BeforeScene = Runtime.Scenes.ActiveScene.Name;
         Runtime.Scenes.LoadScene(TargetScene);

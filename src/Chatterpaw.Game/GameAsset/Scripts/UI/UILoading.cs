@@ -66,5 +66,22 @@ public class UILoading : Component
     public virtual void LoadingSetup() => LoadingImage.FillAmount = 0;
 
     /// <summary>Shows an interstitial when allowed and ready; activation then waits for it to close.</summary>
-    private static bool TryShowInterstitial() => false;
+    private bool TryShowInterstitial()
+    {
+        var ads = MobileAdsManager.Instance;
+        if (!CanShowAds || IsShowAds || ads is null || !ads.IsInterstitialReady)
+            return false;
+        IsShowAds = true;
+        ads.InterstitialClosed += OnInterstitialClosed;
+        ads.ShowInterstitial();
+        return true;
+    }
+
+    public void OnInterstitialClosed()
+    {
+        if (MobileAdsManager.Instance is { } ads)
+            ads.InterstitialClosed -= OnInterstitialClosed;
+        if (_asyncOperation is not null)
+            _asyncOperation.AllowSceneActivation = true;
+    }
 }

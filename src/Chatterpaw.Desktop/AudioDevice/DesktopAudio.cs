@@ -1,0 +1,58 @@
+using Chatterpaw.Engine.Audio;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Log;
+
+namespace Chatterpaw.Desktop.AudioDevice;
+
+/// <summary>
+/// The audio devices of a windowed run: SDL's default playback device and its recording devices. Whatever is
+/// missing is logged and left out; the game goes on without it.
+/// </summary>
+public sealed class DesktopAudio : IDisposable
+{
+    private readonly SdlAudio? sdl;
+    private readonly SdlAudioOutput? output;
+    private readonly IMicrophoneInput? microphone;
+
+    private DesktopAudio(SdlAudio? sdl, SdlAudioOutput? output, IMicrophoneInput? microphone)
+    {
+        this.sdl = sdl;
+        this.output = output;
+        this.microphone = microphone;
+    }
+
+    public string Driver => sdl?.Driver ?? "none";
+    public IAudioOutput? Output => output;
+    public IMicrophoneInput? Microphone => microphone;
+
+    /// <param name="noMic">Leave the recording devices out, as if there were none.</param>
+    /// <param name="micFile">Hear this WAV file instead of a recording device (see <see cref="HeadlessAudio"/>).</param>
+    public static DesktopAudio Open(GameLog log, bool noMic, string? micFile = null, bool forceDummy = false)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        IMicrophoneInput? fileMic = micFile is null ? null : HeadlessAudio.Create(micFile, noMic, null).Microphone;
+        var sdl = SdlAudio.TryStart(log, forceDummy);
+        if (sdl is null)
+            return new DesktopAudio(null, null, fileMic);
+        var output = sdl.OpenOutput(log, HeadlessAudio.OutputRate, HeadlessAudio.OutputChannels);
+        var microphone = fileMic;
+        if (!noMic && microphone is null)
+        {
+            var recording = sdl.OpenMicrophone(log);
+            if (recording.Devices.Count == 0)
+                log.Warning("No microphone was found; the pet cannot hear you.");
+            microphone = recording;
+        }
+
+        return new DesktopAudio(sdl, output, microphone);
+    }
+
+    public AudioSystem Install(GameRuntime runtime) => AudioSystem.Install(runtime, output, microphone);
+
+    public void Dispose()
+    {
+        (microphone as IDisposable)?.Dispose();
+        output?.Dispose();
+        sdl?.Dispose();
+    }
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Chatterpaw.Engine.Animation;
+
+/// <summary>What a clip says about one bone at one moment; a channel left null keeps the bone's bind value.</summary>
+public readonly record struct BonePose(Vector3? Position, Quaternion? Rotation, Vector3? Scale);

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Chatterpaw.Engine.Physics;
+
+/// <summary>
+/// Ray and sphere casts against the world's colliders. Directions need not be unit length; distances are in world
+/// units along them. A collider that holds the start point (or that the sphere already overlaps) is not hit. Every
+/// hit has a finite point and a unit normal facing the caster. Bad input (a zero or non-finite vector) finds
+/// nothing and is logged once.
+/// </summary>
+internal sealed class PhysicsQueries(PhysicsWorld physics)
+{
+    private readonly HashSet<string> warned = [];
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Prepare("Raycast", origin, ref direction, maxDistance))
+            return false;
+        var found = physics.Jitter.DynamicTree.RayCast(
+            PhysicsMath.ToJ(origin), PhysicsMath.ToJ(direction), maxDistance,
+            proxy => Accepts(proxy, layerMask, triggers),
+            result => result.Lambda > 0 && IsUnitable(result.Normal),
+            out var proxy, out var normal, out var lambda);
+        if (!found || !TryCollider(proxy, out var collider))
+            return false;
+        hit = Hit(collider, origin + direction * lambda, normal, lambda);
+        return true;
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers)
+    {
+        if (!Prepare("RaycastAll", origin, ref direction, maxDistance))
+            return [];
+        var hits = new List<RaycastHit>();
+        physics.Jitter.DynamicTree.RayCast(
+            PhysicsMath.ToJ(origin), PhysicsMath.ToJ(direction), maxDistance,
+            proxy => Accepts(proxy, layerMask, triggers),
+            result =>
+            {
+                if (result.Lambda > 0 && IsUnitable(result.Normal) && TryCollider(result.Entity, out var collider))
+                    hits.Add(Hit(collider, origin + direction * result.Lambda, result.Normal, result.Lambda));
+
+                // Refused, so the search goes on to every other hit.
+                return false;
+            },
+            out _, out _, out _);
+        hits.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
+        return [.. hits];
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(radius > 0) || float.IsInfinity(radius))
+        {
+            WarnOnce("SphereCast radius", $"SphereCast with radius {radius} finds nothing; a radius is positive and finite.");
+            return false;
+        }
+
+        if (!Prepare("SphereCast", origin, ref direction, maxDistance))
+            return false;
+        var position = PhysicsMath.ToJ(origin);
+        var sweep = PhysicsMath.ToJ(direction);
+        var found = physics.Jitter.DynamicTree.SweepCastSphere(
+            radius, position, sweep, maxDistance,
+            proxy => Accepts(proxy, layerMask, triggers),
+            result => result.Lambda > 0 && IsUnitable(result.Normal),
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (!found || !TryCollider(proxy, out var collider))
+            return false;
+
+        // The sweep's normal points from the sphere into the collider; a hit normal faces the caster.
+        hit = Hit(collider, PhysicsMath.ToNumerics(pointB), -normal, lambda);
+        return true;
+    }
+
+    private static RaycastHit Hit(Collider collider, Vector3 point, in JVector normal, float distance) =>
+        new(collider, point, collider.SurfaceNormal(point, Vector3.Normalize(PhysicsMath.ToNumerics(normal))), distance);
+
+    private bool Prepare(string query, Vector3 origin, ref Vector3 direction, float maxDistance)
+    {
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
+        {
+            WarnOnce(query, $"{query} from {origin} towards {direction} finds nothing; it needs a finite origin and a non-zero, finite direction.");
+            return false;
+        }
+
+        direction = Vector3.Normalize(direction);
+        return maxDistance > 0;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy, int layerMask, bool triggers) =>
+        TryCollider(proxy, out var c) && (layerMask & (1 << c.SceneObject.Layer)) != 0 && (triggers || !c.IsTrigger);
+
+    private bool TryCollider(IDynamicTreeProxy? proxy, out Collider collider)
+    {
+        collider = null!;
+        return proxy is RigidBodyShape shape && physics.TryGetCollider(shape.ShapeId, out collider);
+    }
+
+    private static bool IsUnitable(in JVector normal)
+    {
+        var n = PhysicsMath.ToNumerics(normal);
+        return PhysicsMath.IsFinite(n) && n.LengthSquared() > 0.25f;
+    }
+
+    private void WarnOnce(string key, string message)
+    {
+        if (warned.Add(key))
+            physics.Warn(message);
+    }
+}

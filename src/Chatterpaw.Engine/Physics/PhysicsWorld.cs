@@ -1,0 +1,509 @@
+using System.Numerics;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Log;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Chatterpaw.Engine.Physics;
+
+/// <summary>
+/// The physics of one runtime: every enabled collider and rigid body, stepped at the fixed 0.02 s of game time
+/// in the physics phase of the frame, single-threaded so that the same inputs give the same motion. Contact and
+/// trigger callbacks for a step run after the components' physics hooks of that step. Queries see static
+/// colliders where their objects are now, and bodies where the last step left them.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    private readonly World world;
+    private readonly Dictionary<ulong, Collider> byShape = [];
+    private readonly List<BodyBinding> bindings = [];
+    private readonly List<Collider> colliders = [];
+    private readonly HashSet<(int, int)> ignoredPairs = [];
+    private readonly ContactTracker tracker;
+    private readonly PhysicsQueries queries;
+    private readonly HashSet<int> flattened = [];
+    private GameLog? log;
+    private int nextId = 1;
+
+    public PhysicsWorld()
+    {
+        world = new World();
+        var filter = new PhysicsFilter(this, world.NarrowPhaseFilter);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        tracker = new ContactTracker(this);
+        queries = new PhysicsQueries(this);
+    }
+
+    /// <summary>Which layers collide with which; see also <see cref="IgnoreCollision"/>.</summary>
+    public LayerCollisionMatrix LayerCollisions { get; } = new();
+
+    /// <summary>Whether queries report triggers when they do not say; true unless changed.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public Vector3 Gravity
+    {
+        get => PhysicsMath.ToNumerics(world.Gravity);
+        set
+        {
+            if (!PhysicsMath.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity is a finite vector.");
+            world.Gravity = PhysicsMath.ToJ(value);
+        }
+    }
+
+    public int ColliderCount => colliders.Count;
+
+    internal World Jitter => world;
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>The world of a runtime, made on first use and stepped by it from then on.</summary>
+    public static PhysicsWorld For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var physics = runtime.TryService<PhysicsWorld>();
+        if (physics is null)
+        {
+            physics = new PhysicsWorld { log = runtime.Log };
+            runtime.SetService(physics);
+            runtime.AddSystem(FramePhase.PhysicsStep, () => physics.Step(GameClock.FixedStep));
+            runtime.AddSystem(FramePhase.AfterPhysicsStep, physics.DispatchEvents);
+        }
+
+        return physics;
+    }
+
+    // Queries.
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        SyncStatics();
+        return queries.Raycast(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
+    }
+
+    /// <summary>Every collider the ray meets, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        SyncStatics();
+        return queries.RaycastAll(origin, direction, maxDistance, layerMask, HitsTriggers(triggers));
+    }
+
+    /// <summary>Sweeps a sphere from <paramref name="origin"/>; colliders it already overlaps at the start are not reported.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        SyncStatics();
+        return queries.SphereCast(origin, radius, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
+    }
+
+    // Collision rules.
+
+    /// <summary>Stops (or resumes) contacts between two colliders; triggers between them are ignored as well.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        Identify(a);
+        Identify(b);
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
+            Refilter();
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) =>
+        a.Id != 0 && b.Id != 0 && ignoredPairs.Contains(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        LayerCollisions.Ignore(layerA, layerB, ignore);
+        Refilter();
+    }
+
+    /// <summary>Runs one physics step of <paramref name="dt"/> seconds. The runtime calls it; a test may too.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0) || float.IsInfinity(dt))
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step is a positive, finite number of seconds.");
+
+        // 1. Bodies take their objects' poses: static ones jump there, kinematic ones get the velocity that
+        //    carries them there over this step, dynamic ones jump only if game code moved their object.
+        SyncBodies(dt, staticsOnly: false);
+
+        // 2. One step of the library, on this thread.
+        world.Step(dt, multiThread: false);
+
+        // 3. Dynamic bodies move their objects.
+        WriteBack();
+
+        // 4. This step's contacts and overlaps, compared with the last step's, wait for the callbacks.
+        tracker.Gather();
+    }
+
+    /// <summary>Calls the contact and trigger callbacks found by the last step.</summary>
+    public void DispatchEvents() => tracker.Dispatch();
+
+    public void Dispose() => world.Dispose();
+
+    // Rules shared by the filter, the trigger pass and the queries.
+
+    internal bool TryGetCollider(ulong shapeId, out Collider collider) => byShape.TryGetValue(shapeId, out collider!);
+
+    internal bool ShouldCollide(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && a.Binding != b.Binding && PairAllowed(a, b);
+
+    internal bool TriggerAllowed(Collider a, Collider b) =>
+        (a.AttachedRigidbody is not null || b.AttachedRigidbody is not null) && PairAllowed(a, b);
+
+    internal void Warn(string message) => log?.Warning(message);
+
+    /// <summary>Drops the contacts the rules now forbid, so bodies at rest on each other let go at the next step.</summary>
+    internal void Refilter()
+    {
+        var doomed = new List<(ulong, ulong)>();
+        foreach (ref var data in world.RawData.Contacts)
+        {
+            if (TryGetCollider(data.Key.Key1, out var a) && TryGetCollider(data.Key.Key2, out var b) && !ShouldCollide(a, b))
+                doomed.Add((data.Key.Key1, data.Key.Key2));
+        }
+
+        foreach (var (k1, k2) in doomed)
+        {
+            if (world.GetArbiter(k1, k2, out var arbiter))
+                world.Remove(arbiter);
+        }
+    }
+
+    // Registration.
+
+    internal void Add(Collider collider)
+    {
+        if (collider.World == this)
+            return;
+        Identify(collider);
+        collider.World = this;
+        colliders.Add(collider);
+        var owner = FindRigidbody(collider);
+        Attach(collider, owner?.Binding ?? CreateStaticBinding(collider));
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (collider.World != this)
+            return;
+        Detach(collider);
+        colliders.Remove(collider);
+        collider.World = null;
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.World == this)
+            return;
+        rigidbody.World = this;
+        var body = world.CreateRigidBody();
+        var binding = new BodyBinding(body, rigidbody.Transform, rigidbody);
+        bindings.Add(binding);
+        rigidbody.Binding = binding;
+        Teleport(binding, rigidbody.Transform.Position, rigidbody.Transform.Rotation);
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var (linear, angular) = rigidbody.StoredVelocities;
+        if (!rigidbody.IsKinematic)
+        {
+            body.Velocity = PhysicsMath.ToJ(linear);
+            body.AngularVelocity = PhysicsMath.ToJ(angular);
+        }
+
+        foreach (var c in colliders.ToArray())
+        {
+            if (c.Binding != binding && FindRigidbody(c) == rigidbody)
+            {
+                Detach(c);
+                Attach(c, binding);
+            }
+        }
+
+        ApplyMass(rigidbody);
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        if (rigidbody.World != this || rigidbody.Binding is null)
+            return;
+        var binding = rigidbody.Binding;
+        var moved = binding.Colliders.ToArray();
+        foreach (var c in moved)
+            Detach(c);
+        world.Remove(binding.Body);
+        bindings.Remove(binding);
+        rigidbody.Binding = null;
+        rigidbody.World = null;
+
+        // Its colliders stay in physics: as part of a body above, or static again.
+        foreach (var c in moved)
+            Attach(c, FindRigidbody(c)?.Binding ?? CreateStaticBinding(c));
+    }
+
+    internal static void ApplyMass(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Binding?.Body;
+        if (body is null)
+            return;
+        if (rigidbody.FreezeRotation)
+        {
+            var noTurn = JSymmetricMatrix.Zero;
+            body.SetMassInertia(noTurn, 1f / rigidbody.Mass, setAsInverse: true);
+        }
+        else
+        {
+            body.SetMassInertia(rigidbody.Mass);
+        }
+    }
+
+    internal static void ApplyMotionType(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Binding?.Body;
+        if (body is null)
+            return;
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rigidbody.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        ApplyMass(rigidbody);
+    }
+
+    private void Identify(Collider collider)
+    {
+        if (collider.Id == 0)
+            collider.Id = nextId++;
+    }
+
+    private bool PairAllowed(Collider a, Collider b) =>
+        LayerCollisions.Collide(a.SceneObject.Layer, b.SceneObject.Layer)
+        && !ignoredPairs.Contains(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+
+    private bool HitsTriggers(QueryTriggers triggers) => triggers switch
+    {
+        QueryTriggers.Ignore => false,
+        QueryTriggers.Collide => true,
+        _ => QueriesHitTriggers,
+    };
+
+    private Rigidbody? FindRigidbody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var rb in t.SceneObject.GetComponents<Rigidbody>())
+            {
+                if (rb.World == this)
+                    return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private BodyBinding CreateStaticBinding(Collider collider)
+    {
+        var body = world.CreateRigidBody();
+        var binding = new BodyBinding(body, collider.Transform, null);
+        bindings.Add(binding);
+        body.MotionType = MotionType.Static;
+        Teleport(binding, collider.Transform.Position, collider.Transform.Rotation);
+        return binding;
+    }
+
+    private void Attach(Collider collider, BodyBinding binding)
+    {
+        var shape = collider.BuildShape();
+        collider.Shape = shape;
+        collider.Binding = binding;
+        collider.ShapeDirty = false;
+        PlaceShape(collider, BodyFrame(binding.Anchor.Position, binding.Anchor.Rotation), force: true);
+        binding.Body.AddShape(shape, binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+        byShape[shape.ShapeId] = collider;
+        binding.Colliders.Add(collider);
+        if (binding.Owner is not null)
+            ApplyMass(binding.Owner);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var binding = collider.Binding;
+        if (binding is null || collider.Shape is null)
+            return;
+        binding.Body.RemoveShape(collider.Shape, binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+        byShape.Remove(collider.Shape.ShapeId);
+        binding.Colliders.Remove(collider);
+        collider.Shape = null;
+        collider.Binding = null;
+        if (binding.Owner is null)
+        {
+            world.Remove(binding.Body);
+            bindings.Remove(binding);
+        }
+        else
+        {
+            ApplyMass(binding.Owner);
+        }
+    }
+
+    /// <summary>Builds a collider's shape anew after a size changed, on the same body.</summary>
+    private void ReplaceShape(Collider collider, BodyBinding binding, in Matrix4x4 worldToBody)
+    {
+        var mode = binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update;
+        binding.Body.RemoveShape(collider.Shape!, mode);
+        byShape.Remove(collider.Shape!.ShapeId);
+        collider.Shape = collider.BuildShape();
+        collider.ShapeDirty = false;
+        PlaceShape(collider, worldToBody, force: true);
+        binding.Body.AddShape(collider.Shape, mode);
+        byShape[collider.Shape.ShapeId] = collider;
+        if (binding.Owner is not null)
+            ApplyMass(binding.Owner);
+    }
+
+    private void SyncStatics() => SyncBodies(GameClock.FixedStep, staticsOnly: true);
+
+    private void SyncBodies(float dt, bool staticsOnly)
+    {
+        foreach (var binding in bindings)
+        {
+            var owner = binding.Owner;
+            if (staticsOnly && owner is not null)
+                continue;
+            var position = binding.Anchor.Position;
+            var rotation = binding.Anchor.Rotation;
+            var moved = !binding.HasPose || position != binding.LastPosition || rotation != binding.LastRotation;
+            var body = binding.Body;
+            if (owner is null)
+            {
+                if (moved)
+                    Teleport(binding, position, rotation);
+                body.Friction = binding.Colliders.Count > 0 ? binding.Colliders[0].Friction : body.Friction;
+            }
+            else if (owner.IsKinematic)
+            {
+                MoveKinematic(binding, position, rotation, dt);
+            }
+            else
+            {
+                if (moved)
+                    Teleport(binding, position, rotation);
+                var push = owner.PendingVelocityChange;
+                if (push != Vector3.Zero)
+                {
+                    body.Velocity += PhysicsMath.ToJ(push);
+                    body.SetActivationState(true);
+                    owner.PendingVelocityChange = Vector3.Zero;
+                }
+            }
+
+            if (owner is not null)
+            {
+                body.AffectedByGravity = owner.UseGravity;
+                body.Damping = (Math.Clamp(owner.Drag * dt, 0, 1), Math.Clamp(owner.AngularDrag * dt, 0, 1));
+                binding.PreStepVelocity = PhysicsMath.ToNumerics(body.Velocity);
+            }
+
+            // A static collider that kept its pose and scale keeps its shape: most of the scene, most of the time.
+            if (owner is null && !moved && binding.Colliders.Count == 1 && binding.Colliders[0] is { ShapeDirty: false, ShapeTransformDirty: false } only
+                && only.Transform.LossyScale == only.LastScale)
+                continue;
+
+            var frame = BodyFrame(position, rotation);
+            foreach (var c in binding.Colliders)
+            {
+                if (c.ShapeDirty)
+                    ReplaceShape(c, binding, frame);
+                else
+                    PlaceShape(c, frame, force: false);
+            }
+        }
+    }
+
+    private static void MoveKinematic(BodyBinding binding, Vector3 position, Quaternion rotation, float dt)
+    {
+        var body = binding.Body;
+
+        // Far jumps teleport; ordinary motion is velocity over the step, so contacts stay and get pushed.
+        var from = PhysicsMath.ToNumerics(body.Position);
+        if (!binding.HasPose || Vector3.DistanceSquared(from, position) > 25f)
+        {
+            Teleport(binding, position, rotation);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+
+        body.Velocity = PhysicsMath.ToJ((position - from) / dt);
+        var delta = rotation * Quaternion.Inverse(PhysicsMath.ToNumerics(body.Orientation));
+        if (delta.W < 0)
+            delta = -delta;
+        var sinHalf = new Vector3(delta.X, delta.Y, delta.Z);
+        var length = sinHalf.Length();
+        var angle = 2f * MathF.Atan2(length, delta.W);
+        body.AngularVelocity = length < 1e-7f ? JVector.Zero : PhysicsMath.ToJ(sinHalf / length * (angle / dt));
+        binding.LastPosition = position;
+        binding.LastRotation = rotation;
+        binding.HasPose = true;
+    }
+
+    private static void Teleport(BodyBinding binding, Vector3 position, Quaternion rotation)
+    {
+        binding.Body.Position = PhysicsMath.ToJ(position);
+        binding.Body.Orientation = PhysicsMath.ToJ(Quaternion.Normalize(rotation));
+        binding.LastPosition = position;
+        binding.LastRotation = rotation;
+        binding.HasPose = true;
+    }
+
+    private void WriteBack()
+    {
+        foreach (var binding in bindings)
+        {
+            if (binding.Owner is not { IsKinematic: false } || !binding.Body.IsActive)
+                continue;
+            var t = binding.Anchor;
+            t.Position = PhysicsMath.ToNumerics(binding.Body.Position);
+            t.Rotation = PhysicsMath.ToNumerics(binding.Body.Orientation);
+
+            // What the transform reads back (after its own float rounding) is what counts as "not moved".
+            binding.LastPosition = t.Position;
+            binding.LastRotation = t.Rotation;
+        }
+    }
+
+    /// <summary>From world space into a body's frame (rotation and position only; scale lives in the shapes).</summary>
+    private static Matrix4x4 BodyFrame(Vector3 position, Quaternion rotation)
+    {
+        var frame = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(position);
+        return Matrix4x4.Invert(frame, out var inverse) ? inverse : Matrix4x4.Identity;
+    }
+
+    /// <summary>Sets a shape's offset and linear map in its body's frame (scale, shear and the capsule axis included).</summary>
+    private void PlaceShape(Collider collider, in Matrix4x4 worldToBody, bool force)
+    {
+        collider.LastScale = collider.Transform.LossyScale;
+        var shapeToBody = collider.BaseToLocal * collider.Transform.LocalToWorld * worldToBody;
+        if (!force && !collider.ShapeTransformDirty && shapeToBody == collider.LastShapeToBody)
+            return;
+        collider.ShapeTransformDirty = false;
+        var linear = PhysicsMath.LinearPart(shapeToBody);
+        if (MathF.Abs(linear.Determinant()) < 1e-12f)
+        {
+            // A zero scale flattens the shape; it keeps its last placement until the scale grows again.
+            if (flattened.Add(collider.Id))
+                Warn($"Collider on '{collider.Name}' has a zero scale; its shape keeps its last size.");
+            return;
+        }
+
+        collider.Shape!.Translation = PhysicsMath.ToJ(shapeToBody.Translation);
+        collider.Shape.Transformation = linear;
+        collider.LastShapeToBody = shapeToBody;
+    }
+}

@@ -1,0 +1,71 @@
+using Chatterpaw.Engine.Log;
+
+namespace Chatterpaw.Platform.Ads;
+
+/// <summary>
+/// Runs the ads network's callbacks off the main thread, one at a time and in the order they were posted, on the
+/// thread pool (a serial queue: at most one pool item drains it at a time, so no thread idles between runs).
+/// A callback that throws is logged as an error and the queue goes on.
+/// </summary>
+internal sealed class AdCallbackWorker(GameLog log)
+{
+    private readonly Queue<Action> queue = new();
+    private readonly object gate = new();
+    private bool draining;
+
+    public void Post(Action callback)
+    {
+        lock (gate)
+        {
+            queue.Enqueue(callback);
+            if (draining)
+                return;
+            draining = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static worker => worker.Drain(), this, preferLocal: false);
+    }
+
+    /// <summary>Blocks until every posted callback has run, or the timeout passes; false on a timeout.</summary>
+    public bool WaitUntilIdle(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (draining)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
+                    return !draining;
+            }
+        }
+
+        return true;
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            Action next;
+            lock (gate)
+            {
+                if (!queue.TryDequeue(out next!))
+                {
+                    draining = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+            }
+
+            try
+            {
+                next();
+            }
+            catch (Exception e)
+            {
+                log.Error($"An ads callback failed: {e}");
+            }
+        }
+    }
+}

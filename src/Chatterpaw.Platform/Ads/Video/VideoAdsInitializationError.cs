@@ -1,0 +1,8 @@
+namespace Chatterpaw.Platform.Ads;
+
+public enum VideoAdsInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+}

@@ -1,0 +1,12 @@
+namespace Chatterpaw.Platform.Ads;
+
+public enum VideoAdsShowError
+{
+    Unknown,
+    NotInitialized,
+    NotReady,
+    VideoPlayerError,
+    InvalidArgument,
+    AlreadyShowing,
+    InternalError,
+}

@@ -1,0 +1,93 @@
+using System.Runtime.CompilerServices;
+using Chatterpaw.Engine.Audio;
+
+namespace Chatterpaw.Desktop.Tests.AudioDevice;
+
+/// <summary>The whole voice path from the command line: a WAV file spoken into the microphone, the mix recorded.</summary>
+public sealed class HeadlessVoiceRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("chatterpaw-voice-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private (int Exit, string[] Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var exit = Program.Run([.. args, "--data-dir", Path.Combine(folder, "data")], stdout, stderr);
+        return (exit, stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), stderr.ToString());
+    }
+
+    [Fact]
+    public void SpokenPhrase_IsRepeated_AndTheRecordingHoldsTheWholeRun()
+    {
+        // 1.5 s of silence, a 1 s "word" of a wavering tone, then silence, at 22.05 kHz like a voice recording.
+        const int rate = 22_050;
+        var voice = new float[rate * 6];
+        for (var i = (int)(1.5 * rate); i < (int)(2.5 * rate); i++)
+            voice[i] = 0.5f * MathF.Sin(2 * MathF.PI * (300 + 80 * MathF.Sin(i * 0.0005f)) * i / rate);
+        var mic = Path.Combine(folder, "voice.wav");
+        WavFile.Write(mic, voice, 1, rate);
+        var recording = Path.Combine(folder, "out.wav");
+
+        var (exit, lines, err) = Run("--headless", "--seconds", "12", "--mic-permission", "granted", "--mic", mic, "--record-audio", recording);
+
+        Assert.True(exit == 0, err);
+        var states = lines.Where(l => l.StartsWith("Voice state: ") || l.EndsWith(" Record")).ToArray();
+        Assert.Equal(["Voice state: PlayAction", "Voice state: Idle", "Start Record", "Voice state: Listen", "Voice state: Speak", "Voice state: Idle"], states);
+
+        var mix = WavFile.Read(recording);
+        Assert.Equal((12 * 48_000, 2), (mix.Samples, mix.Channels));
+        var loud = 0;
+        for (var f = 0; f < mix.Samples; f++)
+        {
+            if (Math.Abs(mix.Interleaved[2 * f]) > 0.2f)
+                loud++;
+        }
+
+        // The word is played back once, close to its full second (the pet stops a little before the phrase's end).
+        Assert.InRange(loud / 48_000.0, 0.5, 1.0);
+    }
+
+    [Fact]
+    public void RealSpokenSentence_IsRepeatedOnceAsOnePhrase()
+    {
+        // Synthesized speech: 1.5 s of silence, "Hello there little friend, how are you today?" until 3.7 s, silence.
+        var recording = Path.Combine(folder, "hello.wav");
+        var (exit, lines, err) = Run("--headless", "--seconds", "14", "--mic-permission", "granted", "--mic", VoiceFile("hello-friend.wav"), "--record-audio", recording);
+
+        Assert.True(exit == 0, err);
+        Assert.Equal(1, lines.Count(l => l == "Voice state: Speak"));
+        Assert.Equal("Voice state: Idle", lines.Last(l => l.StartsWith("Voice state: ")));
+
+        // The sentence is heard back once: sound spread over about its 2.2 s, nothing before the pet speaks.
+        var mix = WavFile.Read(recording);
+        var window = 4_800;
+        var sounding = new List<int>();
+        for (var w = 0; w + window <= mix.Samples; w += window)
+        {
+            var peak = 0f;
+            for (var f = w; f < w + window; f++)
+                peak = Math.Max(peak, Math.Abs(mix.Interleaved[2 * f]));
+            if (peak > 0.05f)
+                sounding.Add(w / window);
+        }
+
+        Assert.NotEmpty(sounding);
+        var span = (sounding[^1] - sounding[0] + 1) / 10.0;
+        Assert.InRange(span, 1.8, 2.8);
+    }
+
+    private static string VoiceFile(string name, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Voices", name);
+
+    [Fact]
+    public void UnreadableMicFile_IsAUsageError()
+    {
+        var mic = Path.Combine(folder, "broken.wav");
+        File.WriteAllText(mic, "RIFF");
+        var (exit, _, err) = Run("--headless", "--seconds", "1", "--mic", mic);
+        Assert.Equal(2, exit);
+        Assert.Contains(mic, err);
+    }
+}
