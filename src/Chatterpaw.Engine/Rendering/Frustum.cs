@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chatterpaw.Engine.Core;
 
 namespace Chatterpaw.Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Chatterpaw.Engine.Core;
+
 namespace Chatterpaw.Engine.Rendering;
 
 /// <summary>Draws one mesh at its object's transform with the material of slot 0.</summary>

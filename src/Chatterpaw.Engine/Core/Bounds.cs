@@ -1,8 +1,11 @@
 using System.Numerics;
 
-namespace Chatterpaw.Engine.Rendering;
+namespace Chatterpaw.Engine.Core;
 
-/// <summary>An axis-aligned box given by its corners. <see cref="Empty"/> holds nothing and grows from the first point.</summary>
+/// <summary>
+/// An axis-aligned box given by its corners, shared by rendering (mesh and renderer boxes, view tests) and physics
+/// (collider boxes). <see cref="Empty"/> holds nothing and grows from the first point.
+/// </summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
     public static readonly Bounds Empty = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Chatterpaw.Engine.Rendering;
+namespace Chatterpaw.Engine.Core;
 
 /// <summary>A half line; the direction is kept unit length.</summary>
 public readonly record struct Ray
