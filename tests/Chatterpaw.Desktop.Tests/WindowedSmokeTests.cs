@@ -1,6 +1,7 @@
 namespace Chatterpaw.Desktop.Tests;
 
 /// <summary>A real window (under Xvfb in CI): the main scene is captured and is not a blank frame.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowedSmokeTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("chatterpaw-window-").FullName;

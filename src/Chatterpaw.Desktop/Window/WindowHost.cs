@@ -31,7 +31,9 @@ public sealed class WindowHost(LaunchOptions options)
             audio.Install(session.Runtime);
             using var textures = new TextureCache();
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
-            return Loop(session, overlay, script);
+            using var scene = new SceneRenderer(textures);
+            scene.Install(session.Runtime);
+            return Loop(session, scene, overlay, script);
         }
         finally
         {
@@ -51,7 +53,7 @@ public sealed class WindowHost(LaunchOptions options)
         }
     }
 
-    private int Loop(GameSession session, OverlayRenderer overlay, InputScript? script)
+    private int Loop(GameSession session, SceneRenderer scene, OverlayRenderer overlay, InputScript? script)
     {
         var runtime = session.Runtime;
         runtime.Overlay.MeasureText = overlay.Measure;
@@ -83,6 +85,7 @@ public sealed class WindowHost(LaunchOptions options)
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
+            scene.Render(runtime);
             overlay.Draw(runtime.Overlay);
             while (screenshots.Count > 0 && runtime.Clock.UnscaledTimeAsDouble >= screenshots.Peek().Time)
                 Capture(screenshots.Dequeue().File, session);

@@ -47,6 +47,42 @@ public sealed class Texture2D
     /// <summary>Marks the pixels changed so the renderer uploads them again.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Copies <paramref name="source"/> (pixels, y up) of the active render texture into this texture at
+    /// (<paramref name="destX"/>, <paramref name="destY"/>). Call <see cref="Apply"/> afterwards to upload it.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var target = RenderTexture.Active
+            ?? throw new InvalidOperationException("No active render texture to read from; set RenderTexture.Active to the camera's target first.");
+        if (target.Pixels.Length == 0)
+            throw new InvalidOperationException($"Render texture '{target.Name}' holds no picture yet; render a camera into it first.");
+        var x0 = (int)source.X;
+        var y0 = (int)source.Y;
+        var w = (int)source.Width;
+        var h = (int)source.Height;
+        if (x0 < 0 || y0 < 0 || x0 + w > target.Width || y0 + h > target.Height)
+            throw new ArgumentOutOfRangeException(nameof(source), source, $"Outside the {target.Width} x {target.Height} render texture.");
+        for (var y = 0; y < h; y++)
+        {
+            var ty = destY + y;
+            if (ty < 0 || ty >= Height)
+                continue;
+            for (var x = 0; x < w; x++)
+            {
+                var tx = destX + x;
+                if (tx >= 0 && tx < Width)
+                    pixels[ty * Width + tx] = target.Pixels[(y0 + y) * target.Width + x0 + x];
+            }
+        }
+    }
+
+    /// <summary>The picture as a PNG file (8-bit RGBA).</summary>
+    public byte[] EncodeToPng() => PngCodec.Encode(this);
+
+    /// <summary>A texture from PNG bytes; throws <see cref="InvalidDataException"/> for anything else.</summary>
+    public static Texture2D LoadPng(ReadOnlySpan<byte> png, string name = "png") => PngCodec.Decode(png, name);
+
     public static Texture2D Solid(Color color, string name = "solid")
     {
         var t = new Texture2D(2, 2, name);

@@ -1,0 +1,7 @@
+namespace Chatterpaw.Content.Models;
+
+public enum TouchZoneShape
+{
+    Box,
+    Sphere,
+}

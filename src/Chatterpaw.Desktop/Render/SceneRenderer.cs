@@ -1,0 +1,516 @@
+using System.Numerics;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
+using EngineColor = Chatterpaw.Engine.Core.Color;
+using EngineMaterial = Chatterpaw.Engine.Rendering.Material;
+using EngineRenderTexture = Chatterpaw.Engine.Rendering.RenderTexture;
+using EngineTexture = Chatterpaw.Engine.Rendering.Texture2D;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Chatterpaw.Desktop.Render;
+
+/// <summary>
+/// Draws the engine's 3D views with raylib. Each frame the window host calls <see cref="Render(GameRuntime)"/> between
+/// its begin and end of drawing: cameras with a target texture draw into their targets, then the screen cameras
+/// draw in depth order, each through its culling mask; the host then draws the 2D layer on top. Installed as the
+/// run's render device, it also serves <see cref="EngineCamera.Render"/> (screenshots into a target) and
+/// <see cref="Capture"/>. Needs an open window (a GL context).
+/// </summary>
+public sealed class SceneRenderer : IRenderDevice, IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+
+    private readonly TextureCache textures;
+    private readonly MeshCache meshes = new();
+    private readonly SurfaceShader surface;
+    private readonly SurfaceShader sky;
+    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> items = [];
+    private readonly List<(DrawItem Item, float Distance)> sorted = [];
+    private readonly Vector4[] pointPositions = new Vector4[4];
+    private readonly Vector4[] pointColors = new Vector4[4];
+    private readonly EngineTexture particleDot = MakeParticleDot();
+    private RlMaterial material;
+    private RlMesh skyQuad;
+    private GameRuntime? runtime;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        surface = new SurfaceShader(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment, "surface");
+        sky = new SurfaceShader(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
+        material = Raylib.LoadMaterialDefault();
+        skyQuad = MakeSkyQuad();
+    }
+
+    /// <summary>Draw calls of the last frame, for the host's statistics.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Makes this the run's render device, so cameras can be rendered on demand.</summary>
+    public void Install(GameRuntime game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        runtime = game;
+        game.SetService<IRenderDevice>(this);
+    }
+
+    /// <summary>Draws every enabled camera of the run: targets first, then the screen in depth order.</summary>
+    public void Render(GameRuntime game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        runtime = game;
+        DrawCalls = 0;
+        if (game.TryService<RenderWorld>() is not { } world)
+            return;
+        var screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var cameras = world.Cameras;
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is { IsReleased: false } target)
+                DrawIntoTarget(world, camera, target, readBack: false);
+        }
+
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is null)
+                DrawCamera(world, camera, screen, toScreen: true);
+        }
+
+        DropReleasedTargets();
+    }
+
+    /// <summary>Draws one camera now; into its target (and back into the target's pixels) when it has one.</summary>
+    public void Render(EngineCamera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var world = (camera.SceneObject.Runtime ?? runtime)?.TryService<RenderWorld>();
+        if (world is null)
+            return;
+        if (camera.TargetTexture is { } target)
+            DrawIntoTarget(world, camera, target, readBack: true);
+        else
+            DrawCamera(world, camera, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), toScreen: true);
+    }
+
+    /// <summary>Renders <paramref name="camera"/> into a fresh <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    public EngineTexture Capture(EngineCamera camera, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var previous = camera.TargetTexture;
+        var temporary = new EngineRenderTexture(width, height, 24, "capture");
+        camera.TargetTexture = temporary;
+        try
+        {
+            Render(camera);
+            var texture = new EngineTexture(width, height, $"capture of {camera.Name}");
+            texture.SetPixels(temporary.Pixels.Length == width * height ? temporary.Pixels : new EngineColor[width * height]);
+            texture.Apply();
+            return texture;
+        }
+        finally
+        {
+            camera.TargetTexture = previous;
+            temporary.Release();
+            DropReleasedTargets();
+        }
+    }
+
+    private void DrawIntoTarget(RenderWorld world, EngineCamera camera, EngineRenderTexture target, bool readBack)
+    {
+        var rt = TargetFor(target);
+        Raylib.BeginTextureMode(rt);
+        DrawCamera(world, camera, new Vector2(target.Width, target.Height), toScreen: false);
+        Raylib.EndTextureMode();
+        if (readBack)
+            target.StorePixels(ReadBack(rt));
+    }
+
+    private void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 surfaceSize, bool toScreen)
+    {
+        var pixel = camera.PixelSize(surfaceSize);
+        var full = camera.TargetTexture is { } t ? new Vector2(t.Width, t.Height) : surfaceSize;
+        var x = (int)(camera.Rect.X * full.X);
+        var y = (int)(camera.Rect.Y * full.Y);
+        var w = Math.Max(1, (int)pixel.X);
+        var h = Math.Max(1, (int)pixel.Y);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+
+        Clear(camera, x, y, w, h);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(pixel.X / pixel.Y);
+        var viewProjection = view * projection;
+        if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } skybox)
+            DrawSky(skybox, viewProjection);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Camera space is left-handed (x right, y up, z forward), so outward faces reach the screen clockwise.
+        Rlgl.SetCullFace(CullFront);
+        SetFrameUniforms(world, camera, viewProjection);
+        DrawSurfaces(world, camera, viewProjection);
+        DrawParticles(world, camera, view, projection);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        if (toScreen)
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else
+            Rlgl.Viewport(0, 0, (int)full.X, (int)full.Y);
+    }
+
+    private static void Clear(EngineCamera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing)
+            return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.ClearFlags == CameraClearFlags.Depth)
+        {
+            // A clear honours the colour mask: with it off only depth is cleared.
+            Rlgl.ColorMask(false, false, false, false);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        }
+
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawSky(EngineMaterial skybox, Matrix4x4 viewProjection)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse))
+            return;
+        sky.Set("invViewProj", inverse);
+        sky.Set("skyTop", skybox.HasProperty("_SkyTop") ? skybox.GetVector("_SkyTop") : new Vector4(0.30f, 0.55f, 0.92f, 1));
+        sky.Set("skyHorizon", skybox.HasProperty("_SkyHorizon") ? skybox.GetVector("_SkyHorizon") : new Vector4(0.80f, 0.90f, 0.98f, 1));
+        sky.Set("skyBottom", skybox.HasProperty("_SkyBottom") ? skybox.GetVector("_SkyBottom") : new Vector4(0.55f, 0.60f, 0.55f, 1));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        material.Shader = sky.Shader;
+        Raylib.DrawMesh(skyQuad, material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    private void SetFrameUniforms(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection)
+    {
+        var sun = world.Sun;
+        var sunDirection = sun is null ? DefaultSunDirection : Vector3.Normalize(sun.Transform.Forward);
+        var sunColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        var ambient = RenderSettings.AmbientLight;
+        surface.Set("viewProj", viewProjection);
+        surface.Set("cameraPos", camera.Transform.Position);
+        surface.Set("cameraForward", camera.Transform.Forward);
+        surface.Set("sunDir", sunDirection);
+        surface.Set("sunColor", sunColor);
+        surface.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        surface.Set("fogOn", RenderSettings.Fog);
+        surface.Set("fogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));
+        surface.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        surface.Set("bend", Chatterpaw.Engine.Rendering.Shader.GetGlobalVector("_Offset"));
+        var count = 0;
+        foreach (var light in world.Lights)
+        {
+            if (light.Type != LightType.Point || count == pointPositions.Length)
+                continue;
+            var p = light.Transform.Position;
+            pointPositions[count] = new Vector4(p, light.Range);
+            pointColors[count] = new Vector4(light.Color.R, light.Color.G, light.Color.B, 1) * light.Intensity;
+            count++;
+        }
+
+        surface.Set("pointCount", count);
+        if (count > 0)
+        {
+            surface.Set("pointPos", pointPositions);
+            surface.Set("pointColor", pointColors);
+        }
+    }
+
+    private void DrawSurfaces(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection)
+    {
+        items.Clear();
+        world.CollectDraws(items);
+        var frustum = new Frustum(viewProjection);
+        var eye = camera.Transform.Position;
+        sorted.Clear();
+        foreach (var item in items)
+        {
+            if ((camera.CullingMask & (1 << item.Layer)) == 0)
+                continue;
+            if (!frustum.Intersects(item.Mesh.Bounds.Transform(item.World)))
+                continue;
+            sorted.Add((item, Vector3.DistanceSquared(eye, item.World.Translation)));
+        }
+
+        // Opaque by queue, then transparent by queue and farthest first.
+        sorted.Sort(static (a, b) =>
+        {
+            var ta = a.Item.Material.Transparent;
+            var tb = b.Item.Material.Transparent;
+            if (ta != tb)
+                return ta ? 1 : -1;
+            var q = a.Item.Material.RenderQueue.CompareTo(b.Item.Material.RenderQueue);
+            if (q != 0)
+                return q;
+            return ta ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        });
+
+        material.Shader = surface.Shader;
+        var blending = false;
+        foreach (var (item, _) in sorted)
+        {
+            var m = item.Material;
+            if (m.Transparent != blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                blending = m.Transparent;
+                if (blending)
+                {
+                    Raylib.BeginBlendMode(BlendMode.Alpha);
+                    Rlgl.DisableDepthMask();
+                }
+                else
+                {
+                    Raylib.EndBlendMode();
+                    Rlgl.EnableDepthMask();
+                }
+            }
+
+            DrawItem(item);
+        }
+
+        if (blending)
+        {
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawItem(DrawItem item)
+    {
+        var m = item.Material;
+        var lit = m.Shader is not (ShaderKind.Unlit or ShaderKind.Sky);
+        var useTexture = m.Shader != ShaderKind.VertexColor && m.MainTexture is not null;
+        var tint = m.Color;
+        surface.Set("tint", new Vector4(tint.R, tint.G, tint.B, tint.A));
+        surface.Set("lit", lit);
+        surface.Set("useTexture", useTexture);
+        surface.Set("doubleSided", m.DoubleSided);
+        surface.Set("bendOn", m.Shader == ShaderKind.BentTrack);
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        surface.Set("shellOffset", 0f);
+        surface.Set("shellLevel", 0f);
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(useTexture ? m.MainTexture! : EngineTexture.White);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        }
+
+        if (m.DoubleSided)
+            Rlgl.DisableBackfaceCulling();
+        var gpu = meshes.Get(item.Mesh);
+        var model = Matrix4x4.Transpose(item.World);
+        foreach (var piece in gpu)
+        {
+            Raylib.DrawMesh(piece, material, model);
+            DrawCalls++;
+        }
+
+        if (m.Shader == ShaderKind.FurShell)
+            DrawFurShells(m, gpu, model);
+        if (m.DoubleSided)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawFurShells(EngineMaterial m, IReadOnlyList<RlMesh> gpu, Matrix4x4 model)
+    {
+        var shells = Math.Clamp((int)m.GetFloat("_ShellCount", 12), 1, 64);
+        var length = m.GetFloat("_FurLength", 0.03f);
+        surface.Set("furDensity", m.GetFloat("_FurDensity", 120));
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (var i = 1; i <= shells; i++)
+        {
+            var level = (float)i / shells;
+            surface.Set("shellOffset", length * level);
+            surface.Set("shellLevel", level);
+            foreach (var piece in gpu)
+            {
+                Raylib.DrawMesh(piece, material, model);
+                DrawCalls++;
+            }
+        }
+
+        Raylib.EndBlendMode();
+        surface.Set("shellOffset", 0f);
+        surface.Set("shellLevel", 0f);
+    }
+
+    private void DrawParticles(RenderWorld world, EngineCamera camera, Matrix4x4 view, Matrix4x4 projection)
+    {
+        var any = false;
+        foreach (var r in world.Renderers)
+        {
+            if (r is ParticleSystem { ParticleCount: > 0 } && (camera.CullingMask & (1 << r.SceneObject.Layer)) != 0)
+            {
+                any = true;
+                break;
+            }
+        }
+
+        if (!any)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var r in world.Renderers)
+        {
+            if (r is not ParticleSystem ps || ps.ParticleCount == 0 || (camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
+                continue;
+            var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
+            var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            foreach (var p in ps.Particles)
+            {
+                var c = ps.ColorOf(p) * tint;
+                var half = ps.SizeOf(p) / 2;
+                var turn = ParticleSystem.RotationOf(p) * MathF.PI / 180;
+                var (sin, cos) = MathF.SinCos(turn);
+                var u = (right * cos + up * sin) * half;
+                var v = (up * cos - right * sin) * half;
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Corner(p.Position - u - v, 0, 1);
+                Corner(p.Position + u - v, 1, 1);
+                Corner(p.Position + u + v, 1, 0);
+                Corner(p.Position - u + v, 0, 0);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private RenderTexture2D TargetFor(EngineRenderTexture target)
+    {
+        if (!targets.TryGetValue(target, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            targets[target] = rt;
+        }
+
+        return rt;
+    }
+
+    private void DropReleasedTargets()
+    {
+        foreach (var (target, rt) in targets.Where(p => p.Key.IsReleased).ToArray())
+        {
+            Raylib.UnloadRenderTexture(rt);
+            targets.Remove(target);
+        }
+    }
+
+    /// <summary>The target's pixels, bottom row first, as engine textures keep them.</summary>
+    private static unsafe EngineColor[] ReadBack(RenderTexture2D rt)
+    {
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        var colors = Raylib.LoadImageColors(image);
+        var count = image.Width * image.Height;
+        var result = new EngineColor[count];
+        // GL hands texture rows over from the bottom up, the order engine textures keep.
+        for (var i = 0; i < count; i++)
+            result[i] = EngineColor.FromBytes(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        return result;
+    }
+
+    // Particles without a texture of their own are soft round dots rather than squares.
+    private static EngineTexture MakeParticleDot()
+    {
+        const int Size = 32;
+        var dot = new EngineTexture(Size, Size, "particle dot");
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Size / 2f)) / (Size / 2f);
+                var alpha = Math.Clamp(1 - d, 0, 1);
+                dot.SetPixel(x, y, EngineColor.White.WithAlpha(MathF.Min(1, alpha * 2.2f)));
+            }
+        }
+
+        dot.Apply();
+        return dot;
+    }
+
+    private static unsafe RlMesh MakeSkyQuad()
+    {
+        var mesh = new RlMesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<float>();
+        float[] corners = [-1, -1, 0, 1, -1, 0, 1, 1, 0, -1, 1, 0];
+        corners.CopyTo(v);
+        var i = mesh.IndicesAs<ushort>();
+        ushort[] tris = [0, 1, 2, 0, 2, 3];
+        tris.CopyTo(i);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var rt in targets.Values)
+            Raylib.UnloadRenderTexture(rt);
+        targets.Clear();
+        meshes.Dispose();
+        Raylib.UnloadMesh(skyQuad);
+        surface.Dispose();
+        sky.Dispose();
+        // The default material's shader and texture belong to raylib; only its map array is ours.
+        unsafe
+        {
+            Raylib.MemFree(material.Maps);
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Chatterpaw.Engine.Core;
+
+namespace Chatterpaw.Engine.Rendering;
+
+/// <summary>
+/// A simple CPU particle system: world-space particles emitted at a rate and in bursts, living a while, moving with
+/// their speed and gravity, changing colour and size over their life. The renderer draws them as camera-facing
+/// billboards with slot 0's material (its texture, tinted by each particle's colour).
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private readonly List<Particle> particles = [];
+    private Random random = new(1);
+    private float emitDebt;
+    private float elapsed;
+    private int maxParticles = 500;
+
+    public bool PlayOnAwake { get; set; } = true;
+    public bool Looping { get; set; } = true;
+
+    /// <summary>Seconds a non-looping system emits after it starts playing.</summary>
+    public float Duration { get; set; } = 5;
+
+    /// <summary>Particles a second while emitting.</summary>
+    public float RateOverTime { get; set; } = 10;
+
+    /// <summary>Particles emitted at once each time the system starts playing.</summary>
+    public int BurstCount { get; set; }
+
+    public FloatRange StartLifetime { get; set; } = 1;
+    public FloatRange StartSpeed { get; set; } = 2;
+    public FloatRange StartSize { get; set; } = 0.2f;
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>The colour at the end of a particle's life; colours run linearly from <see cref="StartColor"/>.</summary>
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0);
+
+    /// <summary>Size at the end of life relative to the start size.</summary>
+    public float EndSizeFactor { get; set; } = 1;
+
+    /// <summary>Acceleration in world units per second squared.</summary>
+    public Vector3 Gravity { get; set; }
+
+    /// <summary>Degrees a second that each billboard turns, picked between −value and +value per particle.</summary>
+    public float SpinSpeed { get; set; }
+
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+    public float ConeAngle { get; set; } = 25;
+    public float ShapeRadius { get; set; } = 0.1f;
+
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set => maxParticles = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one particle.");
+    }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>True while new particles are still being made.</summary>
+    public bool IsEmitting { get; private set; }
+
+    public int ParticleCount => particles.Count;
+    public IReadOnlyList<Particle> Particles => particles;
+
+    public void SetSeed(int seed) => random = new Random(seed);
+
+    public void Play()
+    {
+        IsPlaying = true;
+        IsEmitting = true;
+        elapsed = 0;
+        emitDebt = 0;
+        if (BurstCount > 0)
+            Emit(BurstCount);
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives, unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        IsEmitting = false;
+        if (clear)
+            Clear();
+        if (particles.Count == 0)
+            IsPlaying = false;
+    }
+
+    public void Clear() => particles.Clear();
+
+    public void Emit(int count)
+    {
+        var origin = Transform.Position;
+        var rotation = Transform.Rotation;
+        for (var i = 0; i < count && particles.Count < maxParticles; i++)
+        {
+            Vector3 start;
+            Vector3 direction;
+            if (Shape == ParticleShape.Sphere)
+            {
+                direction = RandomUnit();
+                start = origin + direction * ShapeRadius * random.NextSingle();
+            }
+            else
+            {
+                var angle = ConeAngle * MathF.PI / 180 * MathF.Sqrt(random.NextSingle());
+                var around = 2 * MathF.PI * random.NextSingle();
+                var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
+                direction = Vector3.Transform(local, rotation);
+                start = origin;
+            }
+
+            var spin = SpinSpeed * (random.NextSingle() * 2 - 1);
+            particles.Add(new Particle(start, direction * StartSpeed.Pick(random), 0, MathF.Max(1e-3f, StartLifetime.Pick(random)), StartSize.Pick(random), spin));
+        }
+    }
+
+    /// <summary>Advances the particles by <paramref name="seconds"/> of game time.</summary>
+    public void Simulate(float seconds)
+    {
+        if (seconds <= 0)
+            return;
+        for (var i = particles.Count - 1; i >= 0; i--)
+        {
+            var p = particles[i];
+            p.Age += seconds;
+            if (p.Age >= p.Lifetime)
+            {
+                particles.RemoveAt(i);
+                continue;
+            }
+
+            p.Velocity += Gravity * seconds;
+            p.Position += p.Velocity * seconds;
+            particles[i] = p;
+        }
+
+        if (IsEmitting)
+        {
+            emitDebt += RateOverTime * seconds;
+            var whole = (int)emitDebt;
+            if (whole > 0)
+            {
+                emitDebt -= whole;
+                Emit(whole);
+            }
+
+            elapsed += seconds;
+            if (!Looping && elapsed >= Duration)
+                IsEmitting = false;
+        }
+
+        if (!IsEmitting && particles.Count == 0)
+            IsPlaying = false;
+    }
+
+    public Color ColorOf(Particle particle) => Color.Lerp(StartColor, EndColor, particle.Life);
+
+    public float SizeOf(Particle particle) => particle.StartSize * (1 + (EndSizeFactor - 1) * particle.Life);
+
+    /// <summary>The billboard's turn in degrees.</summary>
+    public static float RotationOf(Particle particle) => particle.Rotation * particle.Age;
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var b = Bounds.Empty;
+            foreach (var p in particles)
+            {
+                var half = new Vector3(SizeOf(p) / 2);
+                b = b.Encapsulate(p.Position - half).Encapsulate(p.Position + half);
+            }
+
+            return b;
+        }
+    }
+
+    // Billboards are drawn by the device from the particle list, not as meshes.
+    public override void CollectDraws(List<DrawItem> into) { }
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (PlayOnAwake)
+            Play();
+    }
+
+    protected internal override void OnFrame() => Simulate(Clock.DeltaTime);
+
+    private Vector3 RandomUnit()
+    {
+        while (true)
+        {
+            var v = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            var l = v.LengthSquared();
+            if (l is > 1e-6f and <= 1)
+                return v / MathF.Sqrt(l);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Chatterpaw.Desktop.Render;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
+using Chatterpaw.Engine.Scenes;
+using Raylib_cs;
+using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
+using EngineColor = Chatterpaw.Engine.Core.Color;
+using EngineMaterial = Chatterpaw.Engine.Rendering.Material;
+
+namespace Chatterpaw.Desktop.Tests;
+
+/// <summary>The GPU picture agrees with the engine's camera maths, depth and face culling (needs a display).</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SceneRendererTests
+{
+    private static readonly EngineColor Sky = new(0, 0, 1);
+
+    private static SceneObject Box(Scene scene, string name, Vector3 at, float size, EngineColor color)
+    {
+        var o = scene.Create(name);
+        o.Transform.Position = at;
+        var b = new MeshBuilder { Color = color };
+        b.Box(Vector3.Zero, new Vector3(size));
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = b.Build(name);
+        r.SharedMaterial = new EngineMaterial(ShaderKind.Unlit, name);
+        return o;
+    }
+
+    [DisplayFact]
+    public void Capture_PutsObjectsWhereTheCameraMathsSays_NearestInFront_BackFacesCulled()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "renderer test");
+        try
+        {
+            using var textures = new TextureCache();
+            using var renderer = new SceneRenderer(textures);
+            EngineCamera camera = null!;
+            var catalog = new SceneCatalog().Register("S", scene =>
+            {
+                var c = scene.Create("cam");
+                camera = c.AddComponent<EngineCamera>();
+                camera.ClearFlags = CameraClearFlags.SolidColor;
+                camera.BackgroundColor = Sky;
+                c.Transform.EulerAngles = new Vector3(0, 20, 0);
+                Box(scene, "red", new Vector3(2.5f, 0.8f, 6), 1, new EngineColor(1, 0, 0));
+                Box(scene, "yellow behind", new Vector3(2.9f, 0.9f, 9), 2, new EngineColor(1, 1, 0));
+                // The camera stands inside this box: seen from within, all its faces are back faces.
+                Box(scene, "room", Vector3.Zero, 40, new EngineColor(0, 1, 0));
+            });
+            var runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
+            runtime.Scenes.LoadScene("S");
+            runtime.Tick(0);
+            renderer.Install(runtime);
+
+            var picture = renderer.Capture(camera, 200, 160);
+            var size = new Vector2(200, 160);
+            var red = camera.WorldToScreenPoint(new Vector3(2.5f, 0.8f, 6), size);
+            var yellowOnly = camera.WorldToScreenPoint(new Vector3(3.5f, 0, 8), size);
+            var empty = camera.WorldToScreenPoint(new Vector3(-2, -1.5f, 6), size);
+
+            Assert.Equal(new EngineColor(1, 0, 0), picture.GetPixel((int)red.X, (int)red.Y));
+            Assert.Equal(new EngineColor(1, 1, 0), picture.GetPixel((int)yellowOnly.X, (int)yellowOnly.Y));
+            Assert.Equal(Sky, picture.GetPixel((int)empty.X, (int)empty.Y));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void ContactSheet_ShowsThirtyDifferentAnimals()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("chatterpaw-sheet-").FullName, "sheet.png");
+        var exit = ContactSheet.Write(file, TextWriter.Null);
+
+        Assert.Equal(0, exit);
+        var sheet = Chatterpaw.Engine.Rendering.Texture2D.LoadPng(File.ReadAllBytes(file));
+        Assert.Equal((1800, 1880), (sheet.Width, sheet.Height));
+        var averages = new HashSet<(int, int, int)>();
+        for (var cell = 0; cell < 30; cell++)
+        {
+            // The middle of each cell, where the animal stands, in rows counted from the bottom.
+            var x0 = cell % 6 * 300 + 110;
+            var y0 = sheet.Height - (cell / 6 * 376 + 90) - 160;
+            var sum = Vector3.Zero;
+            for (var y = y0; y < y0 + 160; y++)
+            {
+                for (var x = x0; x < x0 + 80; x++)
+                {
+                    var c = sheet.GetPixel(x, y);
+                    sum += new Vector3(c.R, c.G, c.B);
+                }
+            }
+
+            var mean = sum / (160 * 80);
+            averages.Add(((int)(mean.X * 50), (int)(mean.Y * 50), (int)(mean.Z * 50)));
+        }
+
+        Assert.True(averages.Count >= 28, $"only {averages.Count} distinct looks among 30 animals");
+        File.Delete(file);
+    }
+}
