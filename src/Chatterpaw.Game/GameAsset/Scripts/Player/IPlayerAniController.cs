@@ -9,7 +9,7 @@ public interface IPlayerAniController
     /// <summary>True when the pet's own sound is silent and its animation is idle or talking.</summary>
     bool IsCanSpeak();
 
-    void SetListenState(bool isListening);
+    void SetListenState(bool IsListen);
 
-    void SetSpeakState(bool isSpeaking);
+    void SetSpeakState(bool IsTalk);
 }

@@ -26,15 +26,15 @@ public sealed class PlayerAniStandIn : Component, IPlayerAniController
 
     public bool IsCanSpeak() => ReactionSound is not { IsPlaying: true };
 
-    public void SetListenState(bool isListening)
+    public void SetListenState(bool IsListen)
     {
-        IsListening = isListening;
+        IsListening = IsListen;
         ShowState();
     }
 
-    public void SetSpeakState(bool isSpeaking)
+    public void SetSpeakState(bool IsTalk)
     {
-        IsSpeaking = isSpeaking;
+        IsSpeaking = IsTalk;
         ShowState();
     }
 
