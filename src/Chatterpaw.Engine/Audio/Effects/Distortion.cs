@@ -1,0 +1,84 @@
+namespace Chatterpaw.Engine.Audio.Effects;
+
+/// <summary>
+/// Saturating drive: gain into a tanh curve, with an asymmetric bias that adds the even harmonics of a rough throat,
+/// blended with the clean signal. The output level is matched so more drive means more grit, not more loudness.
+/// </summary>
+public sealed class Distortion : IAudioEffect
+{
+    private readonly float _drive;
+    private readonly float _makeUp;
+    private readonly float _biasOffset;
+    private float[] _dcIn = [];
+    private float[] _dcOut = [];
+    private int _channels;
+    private float _dcCoefficient;
+
+    public Distortion(float driveDb, float mix, float asymmetry = 0.2f)
+    {
+        if (!float.IsFinite(driveDb) || driveDb < 0f || driveDb > 40f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(driveDb), driveDb, "Drive must be between 0 and 40 dB.");
+        }
+
+        if (!float.IsFinite(mix) || mix < 0f || mix > 1f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(mix), mix, "Distortion mix must be between 0 and 1.");
+        }
+
+        if (!float.IsFinite(asymmetry) || asymmetry < 0f || asymmetry > 0.5f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(asymmetry), asymmetry, "Asymmetry must be between 0 and 0.5.");
+        }
+
+        DriveDb = driveDb;
+        Mix = mix;
+        Asymmetry = asymmetry;
+        _drive = MathF.Pow(10f, driveDb / 20f);
+        _biasOffset = MathF.Tanh(asymmetry);
+        _makeUp = 1f / MathF.Tanh(_drive * 0.5f) * 0.5f;
+    }
+
+    public float DriveDb { get; }
+
+    public float Mix { get; }
+
+    public float Asymmetry { get; }
+
+    public void Prepare(int sampleRate, int channels)
+    {
+        SampleGuard.CheckPrepare(sampleRate, channels);
+        _channels = channels;
+        _dcIn = new float[channels];
+        _dcOut = new float[channels];
+
+        // The bias leaves a DC step behind; a 20 Hz high-pass removes it.
+        _dcCoefficient = MathF.Exp(-2f * MathF.PI * 20f / sampleRate);
+    }
+
+    public void Process(Span<float> interleaved)
+    {
+        if (_channels == 0)
+        {
+            throw new InvalidOperationException("Prepare must be called before Process.");
+        }
+
+        for (int i = 0; i < interleaved.Length; i++)
+        {
+            int c = i % _channels;
+            float x = interleaved[i];
+            x = float.IsFinite(x) ? x : 0f;
+            float shaped = (MathF.Tanh((x * _drive) + Asymmetry) - _biasOffset) * _makeUp;
+            float y = shaped - _dcIn[c] + (_dcCoefficient * _dcOut[c]);
+            _dcIn[c] = shaped;
+            _dcOut[c] = SampleGuard.Flush(y);
+            interleaved[i] = SampleGuard.Limit(((1f - Mix) * x) + (Mix * y));
+        }
+    }
+
+    public void Reset()
+    {
+        Array.Clear(_dcIn);
+        Array.Clear(_dcOut);
+    }
+}

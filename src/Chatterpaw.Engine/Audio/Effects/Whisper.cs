@@ -1,0 +1,51 @@
+namespace Chatterpaw.Engine.Audio.Effects;
+
+/// <summary>
+/// Breath: each frame keeps its magnitude spectrum but gets random phases, which turns voiced sound into noise
+/// shaped like the same words, a whisper. Mixed with the dry voice it gives an airy, breathy voice.
+/// </summary>
+public sealed class Whisper : SpectralEffect
+{
+    private const int PhaseTableSize = 1024;
+    private readonly float[] _cos = new float[PhaseTableSize];
+    private readonly float[] _sin = new float[PhaseTableSize];
+    private uint _state = 0x9E3779B9u;
+
+    public Whisper(float mix)
+        : base(mix)
+    {
+        var random = new Random(1234);
+        for (int i = 0; i < PhaseTableSize; i++)
+        {
+            float phase = (float)(random.NextDouble() * 2.0 * Math.PI);
+            _cos[i] = MathF.Cos(phase);
+            _sin[i] = MathF.Sin(phase);
+        }
+    }
+
+    /// <summary>Frames with unrelated phases add in power rather than in amplitude; this restores the level.</summary>
+    protected override float WetGain => 1.43f;
+
+    protected override (int FrameSize, int Hop) ChooseFraming(int sampleRate)
+    {
+        int frame = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(0.02f * sampleRate));
+        return (frame, frame / 4);
+    }
+
+    protected override void ProcessSpectrum(Span<float> re, Span<float> im, int channel)
+    {
+        for (int k = 0; k < re.Length; k++)
+        {
+            float magnitude = MathF.Sqrt((re[k] * re[k]) + (im[k] * im[k]));
+            _state = (_state * 1664525u) + 1013904223u;
+            int index = (int)(_state >> 22);
+            re[k] = magnitude * _cos[index];
+            im[k] = magnitude * _sin[index];
+        }
+
+        im[0] = 0f;
+        im[^1] = 0f;
+    }
+
+    protected override void OnReset() => _state = 0x9E3779B9u;
+}
