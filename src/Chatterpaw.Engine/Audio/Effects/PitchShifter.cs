@@ -185,7 +185,6 @@ public sealed class PitchShifter : IAudioEffect
                 {
                     _headA = _headB;
                     _fadeIndex = -1;
-                    _headA += Ratio;
                     continue;
                 }
             }
@@ -236,7 +235,22 @@ public sealed class PitchShifter : IAudioEffect
             }
         }
 
-        _headB = _headA + (direction * best);
+        // A parabola through the neighbouring scores places the jump between samples, so repeated splices do not
+        // drift the phase of a steady tone.
+        double jump = best;
+        if (best > _jump - _search && best < _jump + _search)
+        {
+            float before = Similarity(from, from + (direction * (best - 1)), 1);
+            float at = Similarity(from, from + (direction * best), 1);
+            float after = Similarity(from, from + (direction * (best + 1)), 1);
+            float curvature = before - (2f * at) + after;
+            if (curvature < 0f)
+            {
+                jump += Math.Clamp(0.5f * (before - after) / curvature, -0.5f, 0.5f);
+            }
+        }
+
+        _headB = _headA + (direction * jump);
         _fadeIndex = 0;
     }
 

@@ -1,12 +1,19 @@
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
-/// Monotone robot voice: each frame keeps its magnitude spectrum (the words and their vowels) but loses its phase,
-/// so it becomes one short buzz-pulse. Frames are laid down at a fixed rate, and that rate is the new, flat pitch,
-/// whatever the speaker's own pitch was.
+/// Monotone robot voice: each frame keeps the smoothed shape of its magnitude spectrum (the words and their vowels)
+/// but loses its phase and its harmonic ripple, so it becomes one short buzz-pulse. Frames are laid down at a fixed
+/// rate, and that rate is the new, flat pitch, whatever the speaker's own pitch was.
 /// </summary>
 public sealed class Robotiser : SpectralEffect
 {
+    // Smoothing across about this many hertz irons out the harmonics of any speaking voice but keeps the formants.
+    private const float SmoothingHz = 160f;
+
+    private float[] _magnitude = [];
+    private float[] _smoothed = [];
+    private int _halfWidth;
+
     public Robotiser(float pitchHz, float mix = 1f)
         : base(mix)
     {
@@ -25,7 +32,7 @@ public sealed class Robotiser : SpectralEffect
     {
         int hop = Math.Max(1, (int)MathF.Round(sampleRate / PitchHz));
 
-        // About 20 ms: long enough to hold the vowel's shape, short enough to blur the speaker's own harmonics.
+        // About 20 ms: long enough to hold the vowel's shape, short enough to follow the words.
         int frame = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(0.016f * sampleRate));
         while (frame < 2 * hop)
         {
@@ -35,15 +42,61 @@ public sealed class Robotiser : SpectralEffect
         return (frame, hop);
     }
 
+    protected override void OnPrepared(int sampleRate, int channels)
+    {
+        int bins = (FrameSize / 2) + 1;
+        _magnitude = new float[bins];
+        _smoothed = new float[bins];
+        _halfWidth = Math.Max(1, (int)MathF.Round(SmoothingHz / (sampleRate / (float)FrameSize)));
+    }
+
     protected override void ProcessSpectrum(Span<float> re, Span<float> im, int channel)
     {
+        for (int k = 0; k < re.Length; k++)
+        {
+            _magnitude[k] = MathF.Sqrt((re[k] * re[k]) + (im[k] * im[k]));
+        }
+
+        // Two box passes make a triangular smoothing window.
+        BoxSmooth(_magnitude, _smoothed, _halfWidth);
+        BoxSmooth(_smoothed, _magnitude, _halfWidth);
+
         // Zero phase centres the pulse on sample 0; the alternating sign moves it to the frame's middle, under the
         // synthesis window's peak.
         for (int k = 0; k < re.Length; k++)
         {
-            float magnitude = MathF.Sqrt((re[k] * re[k]) + (im[k] * im[k]));
-            re[k] = (k & 1) == 0 ? magnitude : -magnitude;
+            re[k] = (k & 1) == 0 ? _magnitude[k] : -_magnitude[k];
             im[k] = 0f;
+        }
+    }
+
+    private static void BoxSmooth(float[] source, float[] target, int halfWidth)
+    {
+        int n = source.Length;
+        float sum = 0f;
+        int count = 0;
+        for (int k = 0; k <= Math.Min(halfWidth, n - 1); k++)
+        {
+            sum += source[k];
+            count++;
+        }
+
+        for (int k = 0; k < n; k++)
+        {
+            target[k] = sum / count;
+            int enter = k + halfWidth + 1;
+            int leave = k - halfWidth;
+            if (enter < n)
+            {
+                sum += source[enter];
+                count++;
+            }
+
+            if (leave >= 0)
+            {
+                sum -= source[leave];
+                count--;
+            }
         }
     }
 }

@@ -23,8 +23,12 @@ public sealed class Whisper : SpectralEffect
         }
     }
 
-    /// <summary>Frames with unrelated phases add in power rather than in amplitude; this restores the level.</summary>
-    protected override float WetGain => 1.43f;
+    /// <summary>
+    /// Random phases spread each frame's energy over its whole length, so the synthesis window keeps less of it,
+    /// and overlapping frames add in power rather than in amplitude; this restores the level (measured on voiced
+    /// tones and on noise).
+    /// </summary>
+    protected override float WetGain => 2.0f;
 
     protected override (int FrameSize, int Hop) ChooseFraming(int sampleRate)
     {
