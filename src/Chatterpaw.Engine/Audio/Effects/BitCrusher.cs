@@ -44,7 +44,9 @@ public sealed class BitCrusher : IAudioEffect
         _held = new float[channels];
         _step = Math.Min(1f, TargetRateHz / sampleRate);
         _levels = MathF.Pow(2f, Bits - 1);
-        _counter = 1f;
+
+        // Primed so the very first frame is taken and every hold lasts the same number of frames.
+        _counter = 1f - _step;
     }
 
     public void Process(Span<float> interleaved)
@@ -82,6 +84,6 @@ public sealed class BitCrusher : IAudioEffect
     public void Reset()
     {
         Array.Clear(_held);
-        _counter = 1f;
+        _counter = 1f - _step;
     }
 }

@@ -2,7 +2,8 @@ namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
 /// Echo: a delay line whose output is fed back through a one-pole low-pass, so each repeat is quieter and a little
-/// darker than the one before, like sound returning from a far wall. Dry and wet levels are separate.
+/// darker than the one before, like sound returning from a far wall. Dry and wet levels are separate; a damping
+/// frequency at or above half the sample rate leaves the repeats undamped.
 /// </summary>
 public sealed class FeedbackDelay : IAudioEffect
 {
@@ -63,7 +64,7 @@ public sealed class FeedbackDelay : IAudioEffect
         }
 
         _damp = new float[channels];
-        _dampCoefficient = MathF.Exp(-2f * MathF.PI * Math.Min(DampingHz, 0.45f * sampleRate) / sampleRate);
+        _dampCoefficient = DampingHz >= 0.5f * sampleRate ? 0f : MathF.Exp(-2f * MathF.PI * DampingHz / sampleRate);
         _position = 0;
     }
 

@@ -16,7 +16,9 @@ internal sealed class ReverbAllPass
     public float Process(float input)
     {
         float delayed = _buffer[_position];
-        float output = delayed - input;
+        // H = (z^-D - g) / (1 - g z^-D) needs the delayed state scaled by 1 - g^2; without it each stage adds
+        // gain and four of them make the wet level meaningless.
+        float output = ((1f - (_feedback * _feedback)) * delayed) - (_feedback * input);
         _buffer[_position] = SampleGuard.Flush(input + (delayed * _feedback));
         if (++_position == _buffer.Length)
         {
