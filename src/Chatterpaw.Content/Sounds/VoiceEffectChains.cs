@@ -60,6 +60,9 @@ public static class VoiceEffectChains
         new CombResonator(delaySeconds: 0.0021f, feedback: 0.6f, mix: 0.55f),
         new BiQuadFilterEffect(FilterKind.HighPass, 180f),
         new BiQuadFilterEffect(FilterKind.Peak, 2200f, q: 1.2f, gainDb: 4f),
+
+        // The buzz has a higher crest than speech; bring its loudness back level with the plain voice.
+        new GainEffect(4f),
         new PeakLimiter(),
     ];
 
@@ -111,8 +114,11 @@ public static class VoiceEffectChains
         new Whisper(mix: 0.55f),
         new Vibrato(rateHz: 4f, depthCents: 25f),
         new Chorus(rateHz: 0.3f, delaySeconds: 0.015f, depthSeconds: 0.005f, mix: 0.6f),
-        new BiQuadFilterEffect(FilterKind.HighPass, 250f),
+        new BiQuadFilterEffect(FilterKind.HighPass, 200f),
         new Reverb(decaySeconds: 4f, roomSize: 1.3f, damping: 0.2f, preDelaySeconds: 0.06f, wet: 0.7f, dry: 0.8f),
+
+        // Whispered and thinned, the voice loses about 6 dB; give it back so the ghost is not the quiet one.
+        new GainEffect(6f),
         new PeakLimiter(),
     ];
 
