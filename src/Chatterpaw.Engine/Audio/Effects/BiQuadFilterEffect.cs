@@ -1,5 +1,3 @@
-using NWaves.Filters.BiQuad;
-
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
@@ -8,11 +6,16 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// </summary>
 public sealed class BiQuadFilterEffect : IAudioEffect
 {
-    private BiQuadFilter[] _filters = [];
+    private BiQuad[] _filters = [];
     private int _channels;
 
     public BiQuadFilterEffect(FilterKind kind, float frequencyHz, float q = 0.7071f, float gainDb = 0f)
     {
+        if (!Enum.IsDefined(kind))
+        {
+            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown filter kind.");
+        }
+
         if (!float.IsFinite(frequencyHz) || frequencyHz <= 0f)
         {
             throw new ArgumentOutOfRangeException(nameof(frequencyHz), frequencyHz, "Filter frequency must be positive.");
@@ -46,21 +49,9 @@ public sealed class BiQuadFilterEffect : IAudioEffect
     {
         SampleGuard.CheckPrepare(sampleRate, channels);
         _channels = channels;
-        double f = Math.Min(FrequencyHz / (double)sampleRate, 0.45);
-        _filters = new BiQuadFilter[channels];
-        for (int c = 0; c < channels; c++)
-        {
-            _filters[c] = Kind switch
-            {
-                FilterKind.LowPass => new LowPassFilter(f, Q),
-                FilterKind.HighPass => new HighPassFilter(f, Q),
-                FilterKind.BandPass => new BandPassFilter(f, Q),
-                FilterKind.LowShelf => new LowShelfFilter(f, Q, GainDb),
-                FilterKind.HighShelf => new HighShelfFilter(f, Q, GainDb),
-                FilterKind.Peak => new PeakFilter(f, Q, GainDb),
-                _ => throw new InvalidOperationException($"Unknown filter kind {Kind}."),
-            };
-        }
+        _filters = new BiQuad[channels];
+        BiQuad design = BiQuad.Design(Kind, FrequencyHz, Q, GainDb, sampleRate);
+        Array.Fill(_filters, design);
     }
 
     public void Process(Span<float> interleaved)
@@ -70,26 +61,24 @@ public sealed class BiQuadFilterEffect : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        for (int i = 0; i < interleaved.Length; i++)
+        int frames = interleaved.Length / _channels;
+        for (int c = 0; c < _channels; c++)
         {
-            BiQuadFilter filter = _filters[i % _channels];
-            float x = interleaved[i];
-            float y = filter.Process(float.IsFinite(x) ? x : 0f);
-            if (!float.IsFinite(y))
+            ref BiQuad filter = ref _filters[c];
+            for (int f = 0; f < frames; f++)
             {
-                filter.Reset();
-                y = 0f;
+                int i = (f * _channels) + c;
+                float x = interleaved[i];
+                interleaved[i] = SampleGuard.Limit(filter.Process(float.IsFinite(x) ? x : 0f));
             }
-
-            interleaved[i] = SampleGuard.Limit(y);
         }
     }
 
     public void Reset()
     {
-        foreach (BiQuadFilter filter in _filters)
+        for (int c = 0; c < _filters.Length; c++)
         {
-            filter.Reset();
+            _filters[c].Reset();
         }
     }
 }

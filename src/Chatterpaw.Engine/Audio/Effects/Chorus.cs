@@ -11,8 +11,7 @@ public sealed class Chorus : IAudioEffect
     private int _channels;
     private float _centre;
     private float _sweep;
-    private float _phase;
-    private float _phaseStep;
+    private SineOscillator _lfo;
 
     public Chorus(float rateHz, float delaySeconds, float depthSeconds, float mix, float feedback = 0f)
     {
@@ -66,8 +65,7 @@ public sealed class Chorus : IAudioEffect
         _sweep = Math.Min(DepthSeconds * sampleRate, _centre - 1f);
         _line = new ModulatedDelayLine(channels, (int)MathF.Ceiling(_centre + _sweep) + 2);
         _last = new float[channels];
-        _phaseStep = 2f * MathF.PI * RateHz / sampleRate;
-        _phase = 0f;
+        _lfo = new SineOscillator(RateHz, sampleRate);
     }
 
     public void Process(Span<float> interleaved)
@@ -80,12 +78,8 @@ public sealed class Chorus : IAudioEffect
         int frames = interleaved.Length / _channels;
         for (int f = 0; f < frames; f++)
         {
-            float s = MathF.Sin(_phase);
-            _phase += _phaseStep;
-            if (_phase > 2f * MathF.PI)
-            {
-                _phase -= 2f * MathF.PI;
-            }
+            float s = _lfo.Sin;
+            _lfo.Advance();
 
             for (int c = 0; c < _channels; c++)
             {
@@ -107,6 +101,6 @@ public sealed class Chorus : IAudioEffect
     {
         _line?.Clear();
         Array.Clear(_last);
-        _phase = 0f;
+        _lfo.Restart();
     }
 }

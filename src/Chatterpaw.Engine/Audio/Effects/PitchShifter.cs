@@ -1,5 +1,3 @@
-using NWaves.Filters.BiQuad;
-
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
@@ -22,7 +20,7 @@ public sealed class PitchShifter : IAudioEffect
     private float[][] _rings = [];
     private float[] _mono = [];
     private float[] _fade = [];
-    private LowPassFilter[][] _antiAlias = [];
+    private BiQuad[][] _antiAlias = [];
 
     private int _crossfade;
     private int _jump;
@@ -84,16 +82,13 @@ public sealed class PitchShifter : IAudioEffect
         }
 
         // Reading faster than real time folds everything above fs / (2 * ratio) back down; cut it first.
-        _antiAlias = new LowPassFilter[Ratio > 1f ? 2 : 0][];
-        double cutoff = Math.Min(0.45, 0.45 / Ratio);
+        _antiAlias = new BiQuad[Ratio > 1f ? 2 : 0][];
+        double cutoffHz = Math.Min(0.45, 0.45 / Ratio) * sampleRate;
         double[] q = [0.5412, 1.3066];
         for (int s = 0; s < _antiAlias.Length; s++)
         {
-            _antiAlias[s] = new LowPassFilter[channels];
-            for (int c = 0; c < channels; c++)
-            {
-                _antiAlias[s][c] = new LowPassFilter(cutoff, q[s]);
-            }
+            _antiAlias[s] = new BiQuad[channels];
+            Array.Fill(_antiAlias[s], BiQuad.Design(FilterKind.LowPass, cutoffHz, q[s], 0, sampleRate));
         }
 
         Reset();
@@ -107,11 +102,11 @@ public sealed class PitchShifter : IAudioEffect
         }
 
         Array.Clear(_mono);
-        foreach (LowPassFilter[] stage in _antiAlias)
+        foreach (BiQuad[] stage in _antiAlias)
         {
-            foreach (LowPassFilter filter in stage)
+            for (int c = 0; c < stage.Length; c++)
             {
-                filter.Reset();
+                stage[c].Reset();
             }
         }
 

@@ -7,8 +7,7 @@ namespace Chatterpaw.Engine.Audio.Effects;
 public sealed class RingModulator : IAudioEffect
 {
     private int _channels;
-    private double _phase;
-    private double _phaseStep;
+    private SineOscillator _carrier;
 
     public RingModulator(float carrierHz, float mix)
     {
@@ -34,8 +33,7 @@ public sealed class RingModulator : IAudioEffect
     {
         SampleGuard.CheckPrepare(sampleRate, channels);
         _channels = channels;
-        _phaseStep = 2.0 * Math.PI * CarrierHz / sampleRate;
-        _phase = 0;
+        _carrier = new SineOscillator(CarrierHz, sampleRate);
     }
 
     public void Process(Span<float> interleaved)
@@ -48,12 +46,8 @@ public sealed class RingModulator : IAudioEffect
         int frames = interleaved.Length / _channels;
         for (int f = 0; f < frames; f++)
         {
-            float carrier = (float)Math.Sin(_phase);
-            _phase += _phaseStep;
-            if (_phase > 2.0 * Math.PI)
-            {
-                _phase -= 2.0 * Math.PI;
-            }
+            float carrier = _carrier.Sin;
+            _carrier.Advance();
 
             float gain = (1f - Mix) + (Mix * carrier);
             for (int c = 0; c < _channels; c++)
@@ -65,5 +59,5 @@ public sealed class RingModulator : IAudioEffect
         }
     }
 
-    public void Reset() => _phase = 0;
+    public void Reset() => _carrier.Restart();
 }

@@ -7,9 +7,6 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// </summary>
 public sealed class Robotiser : SpectralEffect
 {
-    // Smoothing across about this many hertz irons out the harmonics of any speaking voice but keeps the formants.
-    private const float SmoothingHz = 160f;
-
     private float[] _magnitude = [];
     private float[] _smoothed = [];
     private int _halfWidth;
@@ -47,7 +44,7 @@ public sealed class Robotiser : SpectralEffect
         int bins = (FrameSize / 2) + 1;
         _magnitude = new float[bins];
         _smoothed = new float[bins];
-        _halfWidth = Math.Max(1, (int)MathF.Round(SmoothingHz / (sampleRate / (float)FrameSize)));
+        _halfWidth = SpectrumSmoothing.HalfWidthBins(sampleRate, FrameSize);
     }
 
     protected override void ProcessSpectrum(Span<float> re, Span<float> im, int channel)
@@ -57,9 +54,7 @@ public sealed class Robotiser : SpectralEffect
             _magnitude[k] = MathF.Sqrt((re[k] * re[k]) + (im[k] * im[k]));
         }
 
-        // Two box passes make a triangular smoothing window.
-        BoxSmooth(_magnitude, _smoothed, _halfWidth);
-        BoxSmooth(_smoothed, _magnitude, _halfWidth);
+        SpectrumSmoothing.Envelope(_magnitude, _smoothed, _halfWidth);
 
         // Zero phase centres the pulse on sample 0; the alternating sign moves it to the frame's middle, under the
         // synthesis window's peak.
@@ -67,36 +62,6 @@ public sealed class Robotiser : SpectralEffect
         {
             re[k] = (k & 1) == 0 ? _magnitude[k] : -_magnitude[k];
             im[k] = 0f;
-        }
-    }
-
-    private static void BoxSmooth(float[] source, float[] target, int halfWidth)
-    {
-        int n = source.Length;
-        float sum = 0f;
-        int count = 0;
-        for (int k = 0; k <= Math.Min(halfWidth, n - 1); k++)
-        {
-            sum += source[k];
-            count++;
-        }
-
-        for (int k = 0; k < n; k++)
-        {
-            target[k] = sum / count;
-            int enter = k + halfWidth + 1;
-            int leave = k - halfWidth;
-            if (enter < n)
-            {
-                sum += source[enter];
-                count++;
-            }
-
-            if (leave >= 0)
-            {
-                sum -= source[leave];
-                count--;
-            }
         }
     }
 }

@@ -5,7 +5,9 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// <summary>
 /// Streaming short-time Fourier processing: every hop the newest frame of each channel is windowed, transformed,
 /// handed to <see cref="ProcessSpectrum"/>, transformed back and overlap-added into the output, blended with the
-/// dry signal delayed by the same frame length so the two stay aligned. Latency is one frame.
+/// dry signal delayed by the same frame length so the two stay aligned. Latency is one frame. A channel whose frame
+/// equals the first channel's (a mono voice played in stereo) reuses that channel's result instead of paying for
+/// its own transforms.
 /// </summary>
 public abstract class SpectralEffect : IAudioEffect
 {
@@ -14,6 +16,7 @@ public abstract class SpectralEffect : IAudioEffect
     private float[][] _output = [];
     private float[] _window = [];
     private float[] _frame = [];
+    private float[] _firstChannelFrame = [];
     private float[] _re = [];
     private float[] _im = [];
     private int _channels;
@@ -44,6 +47,12 @@ public abstract class SpectralEffect : IAudioEffect
     /// <summary>Extra gain on the processed signal, for spectra whose frames no longer add up coherently.</summary>
     protected virtual float WetGain => 1f;
 
+    /// <summary>
+    /// Square-root Hann on both sides instead of Hann: the pair sums flat at half overlap, which halves the work
+    /// for effects that do not need the finer time grid.
+    /// </summary>
+    protected virtual bool UsesRootWindows => false;
+
     public void Prepare(int sampleRate, int channels)
     {
         SampleGuard.CheckPrepare(sampleRate, channels);
@@ -68,13 +77,15 @@ public abstract class SpectralEffect : IAudioEffect
         double overlap = 0;
         for (int i = 0; i < FrameSize; i++)
         {
-            _window[i] = 0.5f - (0.5f * MathF.Cos(2f * MathF.PI * i / FrameSize));
+            float hann = 0.5f - (0.5f * MathF.Cos(2f * MathF.PI * i / FrameSize));
+            _window[i] = UsesRootWindows ? MathF.Sqrt(hann) : hann;
             overlap += _window[i] * _window[i];
         }
 
         // Analysis and synthesis both use the window, so frames add up to overlap / hop times the input.
         _overlapGain = (float)(Hop / overlap);
         _frame = new float[FrameSize];
+        _firstChannelFrame = new float[FrameSize];
         _re = new float[FrameSize];
         _im = new float[FrameSize];
         OnPrepared(sampleRate, channels);
@@ -155,7 +166,14 @@ public abstract class SpectralEffect : IAudioEffect
     private void RunFrame(int channel)
     {
         float[] input = _input[channel];
+        float[] output = _output[channel];
         int start = _position - FrameSize + 1;
+        if (channel > 0 && SameFrameAsFirstChannel(input, start))
+        {
+            AddFrame(output, _firstChannelFrame);
+            return;
+        }
+
         for (int i = 0; i < FrameSize; i++)
         {
             _frame[i] = input[(start + i) & _mask] * _window[i];
@@ -165,13 +183,41 @@ public abstract class SpectralEffect : IAudioEffect
         int bins = (FrameSize / 2) + 1;
         ProcessSpectrum(_re.AsSpan(0, bins), _im.AsSpan(0, bins), channel);
         _fft.InverseNorm(_re, _im, _frame);
+        for (int i = 0; i < FrameSize; i++)
+        {
+            _frame[i] *= _window[i];
+        }
 
-        // The frame lands just after the current sample, one frame length after its input.
-        float[] output = _output[channel];
+        if (channel == 0)
+        {
+            _frame.CopyTo(_firstChannelFrame, 0);
+        }
+
+        AddFrame(output, _frame);
+    }
+
+    private bool SameFrameAsFirstChannel(float[] input, int start)
+    {
+        float[] first = _input[0];
+        for (int i = 0; i < FrameSize; i++)
+        {
+            int j = (start + i) & _mask;
+            if (input[j] != first[j])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The frame lands just after the current sample, one frame length after its input.</summary>
+    private void AddFrame(float[] output, float[] frame)
+    {
         for (int i = 0; i < FrameSize; i++)
         {
             int o = (_position + 1 + i) & _mask;
-            output[o] = SampleGuard.Flush(output[o] + (_frame[i] * _window[i]));
+            output[o] = SampleGuard.Flush(output[o] + frame[i]);
         }
     }
 }

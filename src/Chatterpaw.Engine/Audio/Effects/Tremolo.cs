@@ -4,8 +4,7 @@ namespace Chatterpaw.Engine.Audio.Effects;
 public sealed class Tremolo : IAudioEffect
 {
     private int _channels;
-    private float _phase;
-    private float _phaseStep;
+    private SineOscillator _lfo;
 
     public Tremolo(float rateHz, float depth)
     {
@@ -31,8 +30,7 @@ public sealed class Tremolo : IAudioEffect
     {
         SampleGuard.CheckPrepare(sampleRate, channels);
         _channels = channels;
-        _phaseStep = 2f * MathF.PI * RateHz / sampleRate;
-        _phase = 0f;
+        _lfo = new SineOscillator(RateHz, sampleRate);
     }
 
     public void Process(Span<float> interleaved)
@@ -45,12 +43,8 @@ public sealed class Tremolo : IAudioEffect
         int frames = interleaved.Length / _channels;
         for (int f = 0; f < frames; f++)
         {
-            float gain = 1f - (Depth * 0.5f * (1f - MathF.Cos(_phase)));
-            _phase += _phaseStep;
-            if (_phase > 2f * MathF.PI)
-            {
-                _phase -= 2f * MathF.PI;
-            }
+            float gain = 1f - (Depth * 0.5f * (1f - _lfo.Cos));
+            _lfo.Advance();
 
             for (int c = 0; c < _channels; c++)
             {
@@ -61,5 +55,5 @@ public sealed class Tremolo : IAudioEffect
         }
     }
 
-    public void Reset() => _phase = 0f;
+    public void Reset() => _lfo.Restart();
 }

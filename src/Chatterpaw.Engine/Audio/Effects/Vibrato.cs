@@ -10,8 +10,7 @@ public sealed class Vibrato : IAudioEffect
     private int _channels;
     private float _centre;
     private float _sweep;
-    private float _phase;
-    private float _phaseStep;
+    private SineOscillator _lfo;
 
     public Vibrato(float rateHz, float depthCents)
     {
@@ -44,8 +43,7 @@ public sealed class Vibrato : IAudioEffect
         _sweep = deviation / w;
         _centre = _sweep + 2f;
         _line = new ModulatedDelayLine(channels, (int)MathF.Ceiling(_centre + _sweep) + 2);
-        _phaseStep = w;
-        _phase = 0f;
+        _lfo = new SineOscillator(RateHz, sampleRate);
     }
 
     public void Process(Span<float> interleaved)
@@ -58,12 +56,8 @@ public sealed class Vibrato : IAudioEffect
         int frames = interleaved.Length / _channels;
         for (int f = 0; f < frames; f++)
         {
-            float delay = _centre + (_sweep * MathF.Sin(_phase));
-            _phase += _phaseStep;
-            if (_phase > 2f * MathF.PI)
-            {
-                _phase -= 2f * MathF.PI;
-            }
+            float delay = _centre + (_sweep * _lfo.Sin);
+            _lfo.Advance();
 
             for (int c = 0; c < _channels; c++)
             {
@@ -80,6 +74,6 @@ public sealed class Vibrato : IAudioEffect
     public void Reset()
     {
         _line?.Clear();
-        _phase = 0f;
+        _lfo.Restart();
     }
 }

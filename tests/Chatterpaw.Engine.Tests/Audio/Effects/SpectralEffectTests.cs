@@ -62,4 +62,25 @@ public class SpectralEffectTests
             Assert.Equal(x[i - whisper.FrameSize], y[i]);
         }
     }
+
+    [Fact]
+    public void Robotiser_EachStereoChannelMatchesItsOwnMonoRun()
+    {
+        // The left channel repeats the right for the first half second, then they part: the shared-frame shortcut
+        // must hold only while the frames really are equal.
+        float[] right = Signals.Harmonic(190f, 22050, 1f);
+        float[] left = Signals.Harmonic(140f, 22050, 1f);
+        Array.Copy(right, left, 11025);
+        var x = new float[2 * right.Length];
+        for (int i = 0; i < right.Length; i++)
+        {
+            x[2 * i] = left[i];
+            x[(2 * i) + 1] = right[i];
+        }
+
+        float[] y = Signals.Run(new Robotiser(110f), x, 22050, 2);
+
+        Assert.Equal(Signals.Run(new Robotiser(110f), left, 22050, 1), Signals.Channel(y, 2, 0));
+        Assert.Equal(Signals.Run(new Robotiser(110f), right, 22050, 1), Signals.Channel(y, 2, 1));
+    }
 }
