@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
@@ -50,6 +52,7 @@ internal struct BiQuad
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float y = (_b0 * x) + _z1;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>Per-channel ring buffers read at a fractional delay; shared by vibrato and chorus.</summary>
@@ -18,12 +20,15 @@ internal sealed class ModulatedDelayLine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Write(int channel, float x) => _rings[channel][_write] = x;
 
     /// <summary>Moves on to the next frame; call once after writing every channel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Advance() => _write = (_write + 1) & _mask;
 
     /// <summary>The sample written <paramref name="delay"/> frames before the current one (which is delay 0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Read(int channel, float delay)
     {
         float[] ring = _rings[channel];

@@ -16,8 +16,11 @@ public sealed class Reverb : IAudioEffect
 
     private ReverbComb[][] _combs = [];
     private ReverbAllPass[][] _allPasses = [];
+    private const int Chunk = 256;
+
     private float[] _preDelay = [];
-    private float[] _sideOut = [];
+    private float[] _tankInput = [];
+    private float[][] _sideOut = [];
     private int _preDelayPosition;
     private int _channels;
     private int _sides;
@@ -119,7 +122,13 @@ public sealed class Reverb : IAudioEffect
         _wet1 = Wet * ((Width / 2f) + 0.5f);
         _wet2 = Wet * ((1f - Width) / 2f);
         _preDelay = new float[Math.Max(1, (int)(PreDelaySeconds * sampleRate))];
-        _sideOut = new float[_sides];
+        _tankInput = new float[Chunk];
+        _sideOut = new float[_sides][];
+        for (int s = 0; s < _sides; s++)
+        {
+            _sideOut[s] = new float[Chunk];
+        }
+
         Reset();
     }
 
@@ -131,8 +140,18 @@ public sealed class Reverb : IAudioEffect
         }
 
         int frames = interleaved.Length / _channels;
+        for (int start = 0; start < frames; start += Chunk)
+        {
+            int count = Math.Min(Chunk, frames - start);
+            ProcessChunk(interleaved.Slice(start * _channels, count * _channels), count);
+        }
+    }
+
+    /// <summary>The tank runs comb by comb over a chunk of frames, which keeps each delay line's loop tight.</summary>
+    private void ProcessChunk(Span<float> interleaved, int count)
+    {
         float invChannels = 1f / _channels;
-        for (int f = 0; f < frames; f++)
+        for (int f = 0; f < count; f++)
         {
             int baseIndex = f * _channels;
             float sum = 0f;
@@ -142,39 +161,41 @@ public sealed class Reverb : IAudioEffect
                 sum += float.IsFinite(x) ? x : 0f;
             }
 
-            float input = _preDelay[_preDelayPosition];
-            _preDelay[_preDelayPosition] = sum * invChannels * _inputGain;
+            _tankInput[f] = _preDelay[_preDelayPosition];
+            _preDelay[_preDelayPosition] = Math.Clamp(sum * invChannels, -1f, 1f) * _inputGain;
             if (++_preDelayPosition == _preDelay.Length)
             {
                 _preDelayPosition = 0;
             }
+        }
 
-            for (int s = 0; s < _sides; s++)
+        ReadOnlySpan<float> input = _tankInput.AsSpan(0, count);
+        for (int s = 0; s < _sides; s++)
+        {
+            Span<float> side = _sideOut[s].AsSpan(0, count);
+            side.Clear();
+            foreach (ReverbComb comb in _combs[s])
             {
-                float acc = 0f;
-                ReverbComb[] combs = _combs[s];
-                for (int i = 0; i < combs.Length; i++)
-                {
-                    acc += combs[i].Process(input);
-                }
-
-                ReverbAllPass[] allPasses = _allPasses[s];
-                for (int i = 0; i < allPasses.Length; i++)
-                {
-                    acc = allPasses[i].Process(acc);
-                }
-
-                _sideOut[s] = acc;
+                comb.AddTo(input, side);
             }
 
-            float left = _sideOut[0];
-            float right = _sides > 1 ? _sideOut[1] : left;
+            foreach (ReverbAllPass allPass in _allPasses[s])
+            {
+                allPass.Process(side);
+            }
+        }
+
+        float[] left = _sideOut[0];
+        float[] right = _sides > 1 ? _sideOut[1] : left;
+        for (int f = 0; f < count; f++)
+        {
+            int baseIndex = f * _channels;
             for (int c = 0; c < _channels; c++)
             {
                 float x = interleaved[baseIndex + c];
                 x = float.IsFinite(x) ? x : 0f;
-                float wet = _sides == 1 ? Wet * left
-                    : (c % 2 == 0 ? (_wet1 * left) + (_wet2 * right) : (_wet1 * right) + (_wet2 * left));
+                float wet = _sides == 1 ? Wet * left[f]
+                    : (c % 2 == 0 ? (_wet1 * left[f]) + (_wet2 * right[f]) : (_wet1 * right[f]) + (_wet2 * left[f]));
                 interleaved[baseIndex + c] = SampleGuard.Limit((Dry * x) + wet);
             }
         }

@@ -13,19 +13,27 @@ internal sealed class ReverbAllPass
         _feedback = feedback;
     }
 
-    public float Process(float input)
+    /// <summary>Filters the block in place.</summary>
+    public void Process(Span<float> samples)
     {
-        float delayed = _buffer[_position];
-        // H = (z^-D - g) / (1 - g z^-D) needs the delayed state scaled by 1 - g^2; without it each stage adds
-        // gain and four of them make the wet level meaningless.
-        float output = ((1f - (_feedback * _feedback)) * delayed) - (_feedback * input);
-        _buffer[_position] = SampleGuard.Flush(input + (delayed * _feedback));
-        if (++_position == _buffer.Length)
+        // H = (z^-D - g) / (1 - g z^-D) needs the delayed state scaled by 1 - g^2; without it each stage adds gain
+        // and four of them make the wet level meaningless.
+        float[] buffer = _buffer;
+        float g = _feedback, scale = 1f - (_feedback * _feedback);
+        int position = _position;
+        for (int i = 0; i < samples.Length; i++)
         {
-            _position = 0;
+            float input = samples[i];
+            float delayed = buffer[position];
+            samples[i] = (scale * delayed) - (g * input);
+            buffer[position] = SampleGuard.Flush(input + (delayed * g));
+            if (++position == buffer.Length)
+            {
+                position = 0;
+            }
         }
 
-        return output;
+        _position = position;
     }
 
     public void Clear()

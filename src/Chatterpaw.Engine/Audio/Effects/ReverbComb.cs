@@ -16,17 +16,29 @@ internal sealed class ReverbComb
         _damp = damp;
     }
 
-    public float Process(float input)
+    /// <summary>Adds this comb's response to <paramref name="input"/> into <paramref name="sum"/>.</summary>
+    public void AddTo(ReadOnlySpan<float> input, Span<float> sum)
     {
-        float output = _buffer[_position];
-        _store = SampleGuard.Flush((output * (1f - _damp)) + (_store * _damp));
-        _buffer[_position] = SampleGuard.Flush(input + (_store * _feedback));
-        if (++_position == _buffer.Length)
+        // Locals keep the loop in registers; the state is written back once per block.
+        float[] buffer = _buffer;
+        float feedback = _feedback, damp = _damp, undamp = 1f - _damp, store = _store;
+        int position = _position;
+        for (int i = 0; i < input.Length; i++)
         {
-            _position = 0;
+            float output = buffer[position];
+            store = (output * undamp) + (store * damp);
+            buffer[position] = input[i] + (store * feedback);
+            sum[i] += output;
+            if (++position == buffer.Length)
+            {
+                position = 0;
+            }
         }
 
-        return output;
+        // Once the loop's store is flushed to zero, silence writes exact zeros and the tail cannot linger in
+        // denormal range.
+        _store = SampleGuard.Flush(store);
+        _position = position;
     }
 
     public void Clear()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal static class SampleGuard
     /// <summary>Values this small are flushed to zero so decaying feedback never runs on denormals.</summary>
     public const float Tiny = 1e-20f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Limit(float x)
     {
         if (!float.IsFinite(x))
@@ -31,6 +34,7 @@ internal static class SampleGuard
     }
 
     /// <summary>Keeps feedback state finite and out of denormal range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Flush(float x)
     {
         if (!float.IsFinite(x))

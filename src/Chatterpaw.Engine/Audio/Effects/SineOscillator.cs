@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
@@ -24,6 +26,7 @@ internal struct SineOscillator
 
     public readonly float Cos => _cos;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Advance()
     {
         float s = (_sin * _stepCos) + (_cos * _stepSin);
