@@ -63,7 +63,7 @@ public class SpokenPhraseTests
         float[] left = VoiceSignals.Channel(y, 2, 0), right = VoiceSignals.Channel(y, 2, 1);
 
         double input = VoiceSignals.Db(VoiceSignals.Rms(x));
-        double output = VoiceSignals.Db(VoiceSignals.Rms(left[..x.Length]));
+        double output = VoiceSignals.Db(VoiceSignals.Rms(left.AsSpan(0, x.Length)));
         Assert.InRange(output - input, -8, 6);
         Assert.InRange(VoiceSignals.Db(VoiceSignals.Rms(left)) - VoiceSignals.Db(VoiceSignals.Rms(right)), -1.5, 1.5);
     }

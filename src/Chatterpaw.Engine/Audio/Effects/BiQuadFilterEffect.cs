@@ -61,7 +61,7 @@ public sealed class BiQuadFilterEffect : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         for (int c = 0; c < _channels; c++)
         {
             ref BiQuad filter = ref _filters[c];

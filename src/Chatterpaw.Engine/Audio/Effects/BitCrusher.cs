@@ -56,7 +56,7 @@ public sealed class BitCrusher : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         for (int f = 0; f < frames; f++)
         {
             _counter += _step;

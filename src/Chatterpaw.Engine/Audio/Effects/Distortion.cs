@@ -63,21 +63,35 @@ public sealed class Distortion : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        for (int i = 0; i < interleaved.Length; i++)
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
+        for (int c = 0; c < _channels; c++)
         {
-            int c = i % _channels;
-            float x = interleaved[i];
-            x = float.IsFinite(x) ? x : 0f;
-            float shaped = (SoftTanh((x * _drive) + Asymmetry) - _biasOffset) * _makeUp;
-            float y = shaped - _dcIn[c] + (_dcCoefficient * _dcOut[c]);
-            _dcIn[c] = shaped;
-            _dcOut[c] = SampleGuard.Flush(y);
-            interleaved[i] = SampleGuard.Limit(((1f - Mix) * x) + (Mix * y));
+            float dcIn = _dcIn[c], dcOut = _dcOut[c];
+            for (int f = 0; f < frames; f++)
+            {
+                int i = (f * _channels) + c;
+                float x = interleaved[i];
+                x = float.IsFinite(x) ? x : 0f;
+                float shaped = (SoftTanh((x * _drive) + Asymmetry) - _biasOffset) * _makeUp;
+                float y = shaped - dcIn + (_dcCoefficient * dcOut);
+                dcIn = shaped;
+                dcOut = y;
+                interleaved[i] = SampleGuard.Limit(((1f - Mix) * x) + (Mix * y));
+            }
+
+            _dcIn[c] = dcIn;
+            _dcOut[c] = SampleGuard.Flush(dcOut);
         }
     }
 
+    public void Reset()
+    {
+        Array.Clear(_dcIn);
+        Array.Clear(_dcOut);
+    }
+
     /// <summary>
-    /// A rational approximation of tanh (within 2 % and exactly 1 from |x| = 3 on), several times cheaper than the
+    /// A rational approximation of tanh (within 3 %, and exactly 1 from |x| = 3 on), several times cheaper than the
     /// library call; the curve's exact shape matters less than its smooth knee.
     /// </summary>
     private static float SoftTanh(float x)
@@ -94,11 +108,5 @@ public sealed class Distortion : IAudioEffect
 
         float x2 = x * x;
         return x * (27f + x2) / (27f + (9f * x2));
-    }
-
-    public void Reset()
-    {
-        Array.Clear(_dcIn);
-        Array.Clear(_dcOut);
     }
 }

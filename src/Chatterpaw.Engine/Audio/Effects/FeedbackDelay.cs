@@ -75,7 +75,7 @@ public sealed class FeedbackDelay : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         for (int f = 0; f < frames; f++)
         {
             for (int c = 0; c < _channels; c++)

@@ -125,7 +125,7 @@ public sealed class PitchShifter : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         float invChannels = 1f / _channels;
         for (int f = 0; f < frames; f++)
         {

@@ -139,7 +139,7 @@ public sealed class Reverb : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         for (int start = 0; start < frames; start += Chunk)
         {
             int count = Math.Min(Chunk, frames - start);

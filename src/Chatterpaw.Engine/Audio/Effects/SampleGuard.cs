@@ -53,6 +53,17 @@ internal static class SampleGuard
         }
     }
 
+    /// <summary>Frames in an interleaved block; a block that splits a frame is a caller's bug and is refused.</summary>
+    public static int FrameCount(ReadOnlySpan<float> interleaved, int channels)
+    {
+        if (interleaved.Length % channels != 0)
+        {
+            throw new ArgumentException($"A block of {interleaved.Length} samples is not a whole number of {channels}-channel frames.", nameof(interleaved));
+        }
+
+        return interleaved.Length / channels;
+    }
+
     public static void CheckPrepare(int sampleRate, int channels)
     {
         if (sampleRate < 4000 || sampleRate > 384000)

@@ -99,7 +99,7 @@ public abstract class SpectralEffect : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         float wetGain = Mix * WetGain * _overlapGain;
         float dryGain = 1f - Mix;
         for (int f = 0; f < frames; f++)

@@ -40,7 +40,7 @@ public sealed class Tremolo : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         for (int f = 0; f < frames; f++)
         {
             float gain = 1f - (Depth * 0.5f * (1f - _lfo.Cos));

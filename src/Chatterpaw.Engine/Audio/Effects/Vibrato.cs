@@ -53,7 +53,7 @@ public sealed class Vibrato : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = interleaved.Length / _channels;
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
         for (int f = 0; f < frames; f++)
         {
             float delay = _centre + (_sweep * _lfo.Sin);

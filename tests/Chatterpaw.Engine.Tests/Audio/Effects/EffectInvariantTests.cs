@@ -98,6 +98,19 @@ public class EffectInvariantTests
 
     [Theory]
     [MemberData(nameof(Effects))]
+    public void Prepare_ForANewStream_StartsAfresh(string effect)
+    {
+        var used = EffectCatalogue.Create(effect);
+        Signals.Run(used, Signals.Interleave(Signals.Noise(48000, 0.8f), 2), 48000, 2);
+        float[] x = Signals.Harmonic(150f, 22050, 0.5f);
+
+        float[] again = Signals.Run(used, x, 22050, 1);
+
+        Assert.Equal(Signals.Run(EffectCatalogue.Create(effect), x, 22050, 1), again);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
     public void Process_AfterWarmUp_AllocatesNothing(string effect)
     {
         var fx = EffectCatalogue.Create(effect);
@@ -127,6 +140,22 @@ public class EffectInvariantTests
         }
 
         Assert.Throws<InvalidOperationException>(() => fx.Process(new float[16]));
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Block_ThatSplitsAFrame_IsRefused(string effect)
+    {
+        var fx = EffectCatalogue.Create(effect);
+        if (fx is GainEffect)
+        {
+            return; // works sample by sample, so any length is whole
+        }
+
+        fx.Prepare(22050, 2);
+
+        var ex = Assert.Throws<ArgumentException>(() => fx.Process(new float[101]));
+        Assert.Contains("101", ex.Message);
     }
 
     [Theory]
