@@ -47,9 +47,6 @@ public sealed class PitchShifter : IAudioEffect
     /// <summary>Output frequency over input frequency: 2 is an octave up, 0.5 an octave down.</summary>
     public float Ratio { get; }
 
-    /// <summary>Samples of delay the shifter adds on average.</summary>
-    public int AverageLatency => Ratio >= 1f ? _trigger + (_jump / 2) : _trigger - (_jump / 2);
-
     public void Prepare(int sampleRate, int channels)
     {
         SampleGuard.CheckPrepare(sampleRate, channels);

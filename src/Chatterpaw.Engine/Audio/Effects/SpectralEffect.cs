@@ -152,7 +152,10 @@ public abstract class SpectralEffect : IAudioEffect
     /// <summary>Frame size (a power of two) and hop (at most half the frame) for a stream at this rate.</summary>
     protected abstract (int FrameSize, int Hop) ChooseFraming(int sampleRate);
 
-    /// <summary>Changes one frame's spectrum in place; bins 0 to FrameSize / 2 are used.</summary>
+    /// <summary>
+    /// Changes one frame's spectrum in place; bins 0 to FrameSize / 2 are used. A silent frame must stay silent:
+    /// such frames are skipped without a call.
+    /// </summary>
     protected abstract void ProcessSpectrum(Span<float> re, Span<float> im, int channel);
 
     protected virtual void OnPrepared(int sampleRate, int channels)
@@ -168,6 +171,17 @@ public abstract class SpectralEffect : IAudioEffect
         float[] input = _input[channel];
         float[] output = _output[channel];
         int start = _position - FrameSize + 1;
+        if (IsSilent(input, start))
+        {
+            // Every spectral effect here maps silence to silence; between phrases that saves all the transforms.
+            if (channel == 0)
+            {
+                Array.Clear(_firstChannelFrame);
+            }
+
+            return;
+        }
+
         if (channel > 0 && SameFrameAsFirstChannel(input, start))
         {
             AddFrame(output, _firstChannelFrame);
@@ -194,6 +208,19 @@ public abstract class SpectralEffect : IAudioEffect
         }
 
         AddFrame(output, _frame);
+    }
+
+    private bool IsSilent(float[] input, int start)
+    {
+        for (int i = 0; i < FrameSize; i++)
+        {
+            if (input[(start + i) & _mask] != 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool SameFrameAsFirstChannel(float[] input, int start)
