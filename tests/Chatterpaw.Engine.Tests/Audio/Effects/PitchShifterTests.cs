@@ -56,6 +56,47 @@ public class PitchShifterTests
         Assert.True(10 * Math.Log10(signal / residue) > 30, $"signal to residue {10 * Math.Log10(signal / residue):F1} dB");
     }
 
+    /// <summary>
+    /// Speech glides. A harmonic tone sweeping 120 to 240 Hz must come out sweeping by the same ratio, window by
+    /// window, and stay periodic across every splice (a splice off the waveform's period breaks the repeat). The input pitch at a
+    /// window is taken 35 ms earlier, about the shifter's delay, which the slow sweep makes uncritical.
+    /// </summary>
+    [Theory]
+    [InlineData(0.58f)]
+    [InlineData(0.8f)]
+    [InlineData(1.45f)]
+    [InlineData(1.9f)]
+    public void GlidingTone_EveryWindowFollowsTheGlide(float ratio)
+    {
+        const int rate = 22050;
+        const double seconds = 3, from = 120, to = 240;
+        var x = new float[(int)(seconds * rate)];
+        double phase = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double f0 = from * Math.Pow(to / from, i / (double)x.Length);
+            phase += 2 * Math.PI * f0 / rate;
+            for (int k = 1; k <= 12; k++)
+            {
+                x[i] += (float)(0.3 * Math.Sin(k * phase) / k);
+            }
+        }
+
+        float[] y = Signals.Run(new PitchShifter(ratio), x, rate, 1);
+
+        double worst = 0;
+        for (double t = 0.3; t + 0.06 < seconds; t += 0.05)
+        {
+            double expected = ratio * from * Math.Pow(to / from, (t + 0.03 - 0.035) / seconds);
+            double measured = Signals.EstimateF0(Signals.Slice(y, rate, (float)t, (float)(t + 0.06)), rate, 50, 600);
+            Assert.True(Math.Abs((measured / expected) - 1) < 0.03, $"at {t:F2} s: {measured:F1} Hz, expected {expected:F1} Hz");
+            worst = Math.Max(worst, Signals.Aperiodicity(Signals.Slice(y, rate, (float)t, (float)(t + 0.06)), rate, measured));
+        }
+
+        // Aligned splices keep every window within 0.7 % of a perfect repeat; splicing at a fixed jump gives 6 to 30 %.
+        Assert.True(worst < 0.02, $"worst aperiodicity {worst:F4}");
+    }
+
     [Fact]
     public void Stereo_ChannelsStayInStep()
     {

@@ -203,6 +203,26 @@ internal static class Signals
         return sampleRate / (best + Math.Clamp(shift, -1, 1));
     }
 
+    /// <summary>
+    /// How far x is from repeating exactly at the period of <paramref name="hz"/>: the normalised difference
+    /// between x and itself one period later (0 for a perfect repeat, 1 for noise).
+    /// </summary>
+    public static double Aperiodicity(ReadOnlySpan<float> x, int sampleRate, double hz)
+    {
+        double period = sampleRate / hz;
+        int lag = (int)period;
+        double t = period - lag;
+        double diff = 0, energy = 0;
+        for (int i = 0; i + lag + 1 < x.Length; i++)
+        {
+            double later = ((1 - t) * x[i + lag]) + (t * x[i + lag + 1]);
+            diff += (x[i] - later) * (x[i] - later);
+            energy += (x[i] * (double)x[i]) + (later * later);
+        }
+
+        return diff / (energy + 1e-12);
+    }
+
     /// <summary>Energy of x in consecutive windows, in dB relative to full scale.</summary>
     public static double[] WindowEnergyDb(float[] x, int windowSamples)
     {
