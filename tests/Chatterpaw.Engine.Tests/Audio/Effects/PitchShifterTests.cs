@@ -58,8 +58,9 @@ public class PitchShifterTests
 
     /// <summary>
     /// Speech glides. A harmonic tone sweeping 120 to 240 Hz must come out sweeping by the same ratio, window by
-    /// window, and stay periodic across every splice (a splice off the waveform's period breaks the repeat). The input pitch at a
-    /// window is taken 35 ms earlier, about the shifter's delay, which the slow sweep makes uncritical.
+    /// window, and stay periodic across every splice (a splice off the waveform's period breaks the repeat). The
+    /// input pitch at a window is taken 35 ms earlier, about the shifter's delay, which the slow sweep makes
+    /// uncritical.
     /// </summary>
     [Theory]
     [InlineData(0.58f)]
