@@ -16,8 +16,24 @@ public class SpokenPhraseTests
         return (samples, rate);
     });
 
-    private static string FixturePath(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name);
+    /// <summary>
+    /// The fixture sits beside this file. Look upwards from the test binaries first (which works when the build
+    /// maps source paths), then next to the source path the compiler recorded.
+    /// </summary>
+    private static string FixturePath(string name, [CallerFilePath] string here = "")
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "Voice", "Fixtures", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        string beside = Path.Combine(Path.GetDirectoryName(here) ?? ".", "Fixtures", name);
+        return File.Exists(beside) ? beside : throw new FileNotFoundException($"Test fixture {name} was not found.", name);
+    }
 
     public static TheoryData<string> Presets() => new(VoiceEffectChains.All.Select(p => p.Name));
 
