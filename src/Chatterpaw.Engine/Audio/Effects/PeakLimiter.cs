@@ -1,0 +1,73 @@
+namespace Chatterpaw.Engine.Audio.Effects;
+
+/// <summary>
+/// Keeps loud passages under <see cref="CeilingDb"/>: the gain drops at once when a frame's peak crosses the
+/// ceiling and recovers over <see cref="ReleaseSeconds"/>. All channels share one gain so the image does not move.
+/// </summary>
+public sealed class PeakLimiter : IAudioEffect
+{
+    private readonly float _ceiling;
+    private int _channels;
+    private float _envelope;
+    private float _release;
+
+    public PeakLimiter(float ceilingDb = -1f, float releaseSeconds = 0.15f)
+    {
+        if (!float.IsFinite(ceilingDb) || ceilingDb > 0f || ceilingDb < -40f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(ceilingDb), ceilingDb, "Ceiling must be between -40 and 0 dB.");
+        }
+
+        if (!float.IsFinite(releaseSeconds) || releaseSeconds < 0.001f || releaseSeconds > 5f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(releaseSeconds), releaseSeconds, "Release must be between 1 ms and 5 s.");
+        }
+
+        CeilingDb = ceilingDb;
+        ReleaseSeconds = releaseSeconds;
+        _ceiling = MathF.Pow(10f, ceilingDb / 20f);
+    }
+
+    public float CeilingDb { get; }
+
+    public float ReleaseSeconds { get; }
+
+    public void Prepare(int sampleRate, int channels)
+    {
+        SampleGuard.CheckPrepare(sampleRate, channels);
+        _channels = channels;
+        _release = MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+        _envelope = 0f;
+    }
+
+    public void Process(Span<float> interleaved)
+    {
+        if (_channels == 0)
+        {
+            throw new InvalidOperationException("Prepare must be called before Process.");
+        }
+
+        int frames = SampleGuard.FrameCount(interleaved, _channels);
+        for (int f = 0; f < frames; f++)
+        {
+            int baseIndex = f * _channels;
+            float peak = 0f;
+            for (int c = 0; c < _channels; c++)
+            {
+                float x = interleaved[baseIndex + c];
+                float a = float.IsFinite(x) ? MathF.Abs(x) : 0f;
+                peak = MathF.Max(peak, a);
+            }
+
+            _envelope = peak > _envelope ? peak : SampleGuard.Flush((_envelope * _release) + (peak * (1f - _release)));
+            float gain = _envelope > _ceiling ? _ceiling / _envelope : 1f;
+            for (int c = 0; c < _channels; c++)
+            {
+                float x = interleaved[baseIndex + c];
+                interleaved[baseIndex + c] = SampleGuard.Limit(float.IsFinite(x) ? x * gain : 0f);
+            }
+        }
+    }
+
+    public void Reset() => _envelope = 0f;
+}
