@@ -1,16 +1,19 @@
 using System.Numerics;
-using Chatterpaw.Content.Textures;
+using Chatterpaw.Content.Models.Stage;
+using Chatterpaw.Content.Scenes.Main;
+using Chatterpaw.Content.Sounds;
 using Chatterpaw.Content.Ui;
-using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
 
 namespace Chatterpaw.Content.Scenes;
 
 /// <summary>
-/// The main scene: for now a calm meadow that fades in, the product's name, and the two mini-game entries.
-/// The pet, the main screen and the world are built on top of this as they arrive.
+/// The main scene in talking mode: the build's own animal on a sunny meadow, framed by the talking camera, with
+/// the voice panel's button, the mini-game entries and the bottom banner. The walking world and the rest of the
+/// main screen are built on top of this as they arrive.
 /// </summary>
 public sealed class MainSceneBuilder(string name) : SceneBuilder
 {
@@ -18,34 +21,50 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "Canvas");
-        UiFactory.FullScreenImage(canvas, "Backdrop", Backdrops.CalmMeadow);
-        yield return 0.4f;
+        TalkingStage.Build(scene);
+        yield return 0.3f;
 
-        UiFactory.Label(canvas, "ProductName", scene.Runtime.App.ProductName, 40, Palette.Ink)
-            .At(UiFactory.Top, new Vector2(0, -90), new Vector2(460, 60));
+        var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
+        var pet = TalkingPetBuilder.Build(scene, type);
+        var camera = scene.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 30;
+        view.ClearFlags = CameraClearFlags.Skybox;
+        // The pet takes the middle half of the screen, between the title and the buttons above the banner.
+        PetFraming.Frame(view, pet.Model, heightShare: 0.5f, lift: -0.03f);
+        yield return 0.7f;
+
+        var canvas = UiFactory.Canvas(scene, "Canvas");
+        UiFactory.Label(canvas, "ProductName", scene.Runtime.App.ProductName, 32, Palette.Ink)
+            .At(UiFactory.Top, new Vector2(0, -60), new Vector2(460, 50));
+        var voiceMixer = VoiceMixer.Create();
+        var panel = VoicePanelBuilder.Build(canvas, voiceMixer);
+        MiniGameButtons(scene, canvas);
+
+        // What the main screen does when it starts: the panel takes the voice's playback, the banner shows below.
+        var screen = scene.Create("MainScreen");
+        var init = screen.AddComponent<StartBinding>();
+        init.Target = panel;
+        init.Operation = nameof(UIMixer.Init);
+        screen.AddComponent<BannerOnStart>();
+        scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
+        _ = pet;
+
+        var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
+        fader.AutoDestroy = false;
+    }
+
+    private static void MiniGameButtons(Scene scene, SceneObject canvas)
+    {
         var links = scene.Create("MiniGameLinks");
         var runner = links.AddComponent<SceneLink>();
         runner.TargetScene = SceneNames.Select;
         var puzzle = links.AddComponent<SceneLink>();
         puzzle.TargetScene = SceneNames.PuzzleMenu;
         UiFactory.Button(canvas, "RunnerButton", "Runner", runner, nameof(SceneLink.Open), Palette.Sky)
-            .At(UiFactory.Bottom, new Vector2(-110, 120), new Vector2(190, 64));
+            .At(UiFactory.Bottom, new Vector2(-110, 110), new Vector2(190, 60));
         UiFactory.Button(canvas, "PuzzleButton", "Puzzle", puzzle, nameof(SceneLink.Open), Palette.Leaf)
-            .At(UiFactory.Bottom, new Vector2(110, 120), new Vector2(190, 64));
-        yield return 0.8f;
-
-        scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
-        scene.Create("Banner").AddComponent<BannerOnStart>();
-        // The talking pet's voice: the repeat machine, its capture and playback sources, and a stand-in for the
-        // animated pet that shows when it listens and speaks.
-        var pet = scene.Create("Player");
-        var voice = pet.AddComponent<RepeatStateMachine>();
-        voice.AudioSouceListen = pet.AddComponent<AudioSource>();
-        voice.AudioSoucePlay = pet.AddComponent<AudioSource>();
-        pet.AddComponent<PlayerAniStandIn>().ReactionSound = new SceneObject("PetVoice", pet.Transform).AddComponent<AudioSource>();
-
-        var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
-        fader.AutoDestroy = false;
+            .At(UiFactory.Bottom, new Vector2(110, 110), new Vector2(190, 60));
     }
 }

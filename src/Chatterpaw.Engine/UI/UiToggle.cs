@@ -16,6 +16,9 @@ public sealed class UiToggle : UiSelectable
 
     public UiEvent OnValueChanged { get; } = new();
 
+    /// <summary>Runs only when the toggle is switched on: a choice in a group, not the others going off.</summary>
+    public UiEvent OnTurnedOn { get; } = new();
+
     public UiToggleGroup? Group
     {
         get => group;
@@ -57,8 +60,11 @@ public sealed class UiToggle : UiSelectable
         ShowGraphic();
         if (value)
             group?.NotifyOn(this);
-        if (notify)
-            OnValueChanged.Invoke();
+        if (!notify)
+            return;
+        OnValueChanged.Invoke();
+        if (value)
+            OnTurnedOn.Invoke();
     }
 
     private void ShowGraphic()

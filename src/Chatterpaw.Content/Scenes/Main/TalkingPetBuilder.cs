@@ -1,0 +1,44 @@
+using System.Numerics;
+using Chatterpaw.Content.Models;
+using Chatterpaw.Content.Sounds;
+using Chatterpaw.Engine.Animation;
+using Chatterpaw.Engine.Audio;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Game;
+
+namespace Chatterpaw.Content.Scenes.Main;
+
+/// <summary>
+/// Puts the talking pet together: the animal's model with its animator, its voice source and sounds, the voice
+/// repeat machine with its capture and playback sources, and the head-fall stars.
+/// </summary>
+public static class TalkingPetBuilder
+{
+    public static TalkingPet Build(Scene scene, PlayerType type)
+    {
+        var model = AnimalModels.Build(type);
+        model.Tag = "Player";
+        scene.Add(model);
+
+        var animator = model.AddComponent<Animator>();
+        _ = animator;
+        var voice = model.AddComponent<AudioSource>();
+        var machine = model.AddComponent<RepeatStateMachine>();
+        machine.AudioSouceListen = new SceneObject("Listen", model.Transform).AddComponent<AudioSource>();
+        machine.AudioSoucePlay = new SceneObject("Play", model.Transform).AddComponent<AudioSource>();
+
+        var sounds = PetSounds.ForSize(VoiceSize.Of(type));
+        var controller = model.AddComponent<PlayerAniController>();
+        controller.CurrentPlayerType = type;
+        controller.AudioSet = voice;
+        controller.TouchActions = sounds.TouchActions;
+        controller.HeadPos = model.Transform.FindDeep("Head");
+        controller.EffectOffset = new Vector3(0, 0.35f, 0);
+        var head = model.AddComponent<PlayerSoundControl>();
+        head.ClickHeadAudio = sounds.ClickHeadAudio;
+        head.HeadAudio = sounds.HeadAudio;
+        head.HeadStarAudio = sounds.HeadStarAudio;
+        return new TalkingPet(model, controller, machine);
+    }
+}
