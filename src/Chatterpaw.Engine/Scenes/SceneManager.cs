@@ -80,9 +80,10 @@ public sealed class SceneManager
                 continue;
             if (op.Steps.MoveNext())
             {
-                op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
-                if (op.Progress >= 0.9f)
-                    op.Progress = 0.89f;
+                // The bar only climbs, and stays below 0.9 until the builder has returned, whatever it reports.
+                var reported = op.Steps.Current;
+                if (float.IsFinite(reported))
+                    op.Progress = Math.Max(op.Progress, Math.Min(Math.Clamp(reported, 0f, 1f) * 0.9f, 0.89f));
             }
             else
             {
