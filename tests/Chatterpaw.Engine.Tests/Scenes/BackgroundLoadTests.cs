@@ -31,7 +31,7 @@ public sealed class BackgroundLoadTests
         Assert.True(a1.GetComponent<Probe>()!.IsActiveAndEnabled);
         var held = world.Take();
         Assert.Equal(8, held.Count(e => e == "A1.frame"));
-        Assert.DoesNotContain(held, e => e.StartsWith("B", StringComparison.Ordinal) && !e.StartsWith("built", StringComparison.Ordinal));
+        Assert.DoesNotContain(held, e => e.StartsWith('B') && !e.StartsWith("built", StringComparison.Ordinal));
         Assert.DoesNotContain(held, e => e.StartsWith("log:", StringComparison.Ordinal));
 
         load.AllowSceneActivation = true;

@@ -7,14 +7,14 @@ namespace Chatterpaw.Engine.Tests.Support;
 /// <summary>A runtime with an in-memory log, stepped by hand. Objects spawn into the running scene at once.</summary>
 internal sealed class World
 {
-    public World(SceneCatalog? scenes = null, Prefs.PreferencesStore? preferences = null)
+    public World(SceneCatalog? scenes = null, Chatterpaw.Engine.Prefs.PreferencesStore? preferences = null)
     {
         Log = new MemoryLogSink();
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Scenes = scenes ?? new SceneCatalog(),
             Log = new GameLog(Log),
-            Preferences = preferences ?? new Prefs.PreferencesStore(),
+            Preferences = preferences ?? new Chatterpaw.Engine.Prefs.PreferencesStore(),
         });
     }
 
