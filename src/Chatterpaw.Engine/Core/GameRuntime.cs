@@ -138,6 +138,9 @@ public sealed class GameRuntime
     {
         if (target.IsDestroyed)
             return;
+
+        // Marked first, so hooks that run below cannot wake or enable anything on it again.
+        target.DestroyQueued = true;
         foreach (var child in target.Transform.Children.ToArray())
             DestroyImmediate(child.SceneObject);
         Sequences.StopAllOn(target);

@@ -133,6 +133,59 @@ public sealed class DestroyTests
         Assert.Empty(world.Take());
     }
 
+    public static TheoryData<string, string, string> RevivalCases()
+    {
+        var cases = new TheoryData<string, string, string>();
+        foreach (var destroy in new[] { "destroy component", "destroy object", "destroy object now" })
+        {
+            foreach (var hook in new[] { "disabled", "destroyed" })
+            {
+                foreach (var revival in new[] { "enable itself", "reactivate its object" })
+                    cases.Add(destroy, hook, revival);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RevivalCases))]
+    public void ComponentThatTriesToReviveWhileDying_StaysDead(string destroy, string hook, string revival)
+    {
+        var world = new World();
+        var victim = world.SpawnProbe("V");
+        world.Tick(0.02);
+        victim.Do[hook] = self =>
+        {
+            self.Do.Remove(hook);
+            if (revival == "enable itself")
+            {
+                self.Enabled = false;
+                self.Enabled = true;
+            }
+            else
+            {
+                self.SceneObject.SetActive(false);
+                self.SceneObject.SetActive(true);
+            }
+        };
+
+        switch (destroy)
+        {
+            case "destroy component": world.Runtime.Destroy(victim); break;
+            case "destroy object": world.Runtime.Destroy(victim.SceneObject); break;
+            default: world.Runtime.DestroyImmediate(victim.SceneObject); break;
+        }
+
+        world.Tick(0.02, frames: 2);
+
+        var life = world.Journal;
+        Assert.True(victim.IsDestroyed);
+        Assert.DoesNotContain(victim, world.Runtime.Lifecycle.Live);
+        Assert.Equal("V.destroyed", life[^1]);
+        Assert.Equal(1, life.Count(e => e == "V.disabled"));
+    }
+
     private static System.Collections.IEnumerator Forever()
     {
         while (true)
