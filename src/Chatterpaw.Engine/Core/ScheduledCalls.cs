@@ -50,23 +50,33 @@ public sealed class ScheduledCalls
         // Calls scheduled by the calls of this pass wait for the next frame, even with no delay: an operation
         // that schedules itself again at once must not keep this loop going forever.
         var scheduledBefore = nextSerial;
+        var now = clock.TimeAsDouble;
         while (true)
         {
             Entry? next = null;
             foreach (var e in entries)
             {
-                if (e.Cancelled || e.Serial >= scheduledBefore || !clock.GameTimeReached(e.Due) || e.Owner.IsDestroyed || !e.Owner.SceneObject.ActiveInHierarchy)
+                if (e.Cancelled || e.Serial >= scheduledBefore || !clock.GameTimeReached(e.Due) || e.Owner.IsDestroyed)
                     continue;
+                if (!e.Owner.SceneObject.ActiveInHierarchy)
+                {
+                    e.HeldWhileInactive = true;
+                    continue;
+                }
+
                 if (next is null || e.Due < next.Due)
                     next = e;
             }
 
             if (next is null)
                 break;
+            // A repeating call that waited for its object to come back runs once and takes up its rhythm from now,
+            // rather than catching up every interval it missed in one burst.
             if (next.Interval > 0)
-                next.Due += next.Interval;
+                next.Due = next.HeldWhileInactive ? now + next.Interval : next.Due + next.Interval;
             else
                 next.Cancelled = true;
+            next.HeldWhileInactive = false;
             OperationCache.TryInvoke(next.Owner, next.Operation);
         }
 
@@ -81,5 +91,6 @@ public sealed class ScheduledCalls
         public double Due { get; set; } = due;
         public float Interval { get; } = interval;
         public bool Cancelled { get; set; }
+        public bool HeldWhileInactive { get; set; }
     }
 }

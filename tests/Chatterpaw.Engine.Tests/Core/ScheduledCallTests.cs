@@ -166,6 +166,22 @@ public sealed class ScheduledCallTests
     }
 
     [Fact]
+    public void RepeatingCallHeldWhileInactive_RunsOnceOnReturnNotOncePerMissedInterval()
+    {
+        var (world, caller) = Make();
+        caller.ScheduleRepeatingCall(nameof(Caller.First), 0.1f, 0.1f);
+        world.Tick(0.1);
+        caller.SceneObject.SetActive(false);
+        world.Tick(0.1, frames: 10);
+
+        caller.SceneObject.SetActive(true);
+        world.Tick(0.1, frames: 3);
+
+        // Back in frame 12, then on its interval again.
+        Assert.Equal(["First@1", "First@12", "First@13", "First@14"], caller.Calls);
+    }
+
+    [Fact]
     public void DestroyedOwner_DropsItsCalls()
     {
         var (world, caller) = Make();

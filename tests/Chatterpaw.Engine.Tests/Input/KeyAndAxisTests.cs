@@ -32,6 +32,8 @@ public sealed class KeyAndAxisTests
     {
         foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
             Assert.Equal(key, KeyNames.Parse(KeyNames.NameOf(key)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => KeyNames.NameOf(Key.None));
+        Assert.Throws<ArgumentOutOfRangeException>(() => KeyNames.NameOf((Key)999));
     }
 
     [Fact]
