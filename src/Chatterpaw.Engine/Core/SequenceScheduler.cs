@@ -94,9 +94,9 @@ public sealed class SequenceScheduler
             {
                 continue;
             }
-            else if (s.Current is null && s.WaitFrame == clock.FrameCount)
+            else if (s.WaitFrame == clock.FrameCount)
             {
-                // Yielded null in this very frame (started from a frame hook, say): one frame means the next one.
+                // Yielded in this very frame (started from a frame hook, say): one frame means the next one.
                 continue;
             }
             else if (s.Current is IWaitable waitable && !waitable.IsDone)

@@ -79,15 +79,17 @@ public sealed class SequenceTests
         Assert.Equal(["step@11", "game@12"], world.Take());
     }
 
-    [Fact]
-    public void NullWait_StartedInsideAFrameHook_ResumesInTheNextFrame()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)] // any value that is not a wait counts as one frame
+    public void FrameWait_StartedInsideAFrameHook_ResumesInTheNextFrame(object? frameWait)
     {
         var world = new World();
         var owner = Quiet(world);
         owner.Do["frame"] = self =>
         {
             self.Do.Remove("frame");
-            self.StartSequence(Steps(world, "s", null, null));
+            self.StartSequence(Steps(world, "s", frameWait, frameWait));
         };
 
         world.Tick(0.02, frames: 4);

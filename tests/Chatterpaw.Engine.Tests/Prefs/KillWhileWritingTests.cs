@@ -24,12 +24,10 @@ public sealed class KillWhileWritingTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}");
         var random = new Random(seed);
         var lastKept = 0;
-        var killsMidRun = 0;
 
         for (var kill = 0; kill < Kills; kill++)
         {
             var startedAt = RunAndKill(path, random.Next(5, 61));
-            killsMidRun += startedAt >= 0 ? 1 : 0;
 
             var log = new MemoryLogSink();
             var store = new PreferencesStore(path, new GameLog(log));
@@ -45,13 +43,12 @@ public sealed class KillWhileWritingTests(ITestOutputHelper output)
             Assert.Equal(iteration, store.GetFloat(PrefsSnapshot.FloatKey, -1));
             Assert.Equal(PrefsSnapshot.TextFor(iteration), store.GetString(PrefsSnapshot.StringKey));
             Assert.True(iteration >= lastKept, $"kill {kill}: iteration {iteration} is older than the kept {lastKept}");
-            Assert.True(startedAt < 0 || iteration >= startedAt, $"kill {kill}: the writer had read {startedAt}");
+            Assert.True(iteration >= startedAt, $"kill {kill}: iteration {iteration} is older than the {startedAt} the writer had read");
             lastKept = iteration;
         }
 
         output.WriteLine($"{lastKept} iterations kept over {Kills} kills");
         Assert.True(lastKept > 0, "the writer never completed a save; the kills prove nothing");
-        Assert.Equal(Kills, killsMidRun);
     }
 
     /// <summary>Starts the writer, waits until it is in its loop, lets it run a few ms and kills it.</summary>

@@ -110,6 +110,25 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
+    public void StringWithALoneSurrogate_IsSavedWithoutACrash()
+    {
+        // Half of an emoji, as a cut-off name can leave it.
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var log = new MemoryLogSink();
+        var store = new PreferencesStore(path, new GameLog(log));
+        store.SetString("Name", "Paw\ud83d");
+        store.SetInt("Other", 4);
+
+        store.Flush();
+
+        var reopened = new PreferencesStore(path, new GameLog(log));
+        Assert.StartsWith("Paw", reopened.GetString("Name"), StringComparison.Ordinal);
+        Assert.Equal(4, reopened.GetInt("Other"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void DeleteAll_EmptiesTheFile()
     {
         using var dir = new TempDirectory();
