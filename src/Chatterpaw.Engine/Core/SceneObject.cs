@@ -148,7 +148,10 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        CollectInChildren(result, includeInactive);
+
+        // Like the single lookup: below an inactive parent nothing is active, whatever its own flag says.
+        if (includeInactive || ActiveInHierarchy)
+            CollectInChildren(result, includeInactive);
         return result;
     }
 
