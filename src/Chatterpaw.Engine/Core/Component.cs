@@ -81,7 +81,7 @@ public abstract class Component
     /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/>, then every <paramref name="interval"/> game seconds.</summary>
     public void ScheduleRepeatingCall(string operation, float delay, float interval)
     {
-        if (interval <= 0)
+        if (!(interval > 0))
             throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs a positive interval.");
         Runtime.ScheduledCalls.Schedule(this, operation, delay, interval);
     }

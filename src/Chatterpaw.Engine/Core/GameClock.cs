@@ -60,6 +60,9 @@ public sealed class GameClock
         FrameCount++;
     }
 
+    /// <summary>A delay in seconds as deadlines use it: negative and not-a-number delays mean "now".</summary>
+    internal static double AsDelay(float seconds) => seconds > 0 ? seconds : 0;
+
     /// <summary>Whether scaled game time has reached <paramref name="deadline"/>.</summary>
     internal bool GameTimeReached(double deadline) => TimeAsDouble >= deadline - DeadlineSlack;
 

@@ -18,7 +18,7 @@ public sealed class ScheduledCalls
     {
         if (!OperationCache.Has(owner.GetType(), operation))
             throw new ArgumentException($"{owner.GetType().Name} has no operation '{operation}' to schedule.", nameof(operation));
-        entries.Add(new Entry(owner, operation, clock.TimeAsDouble + Math.Max(0, delay), interval, nextSerial++));
+        entries.Add(new Entry(owner, operation, clock.TimeAsDouble + GameClock.AsDelay(delay), interval, nextSerial++));
     }
 
     internal void Cancel(Component owner, string? operation)

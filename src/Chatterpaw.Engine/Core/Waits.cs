@@ -26,7 +26,7 @@ public abstract class Wait
 public sealed class WaitSeconds(float seconds) : Wait
 {
     public float Duration { get; } = seconds;
-    internal override double Begin(GameClock clock) => clock.TimeAsDouble + Duration;
+    internal override double Begin(GameClock clock) => clock.TimeAsDouble + GameClock.AsDelay(Duration);
     internal override bool KeepWaiting(GameClock clock, double deadline) => !clock.GameTimeReached(deadline);
 }
 
@@ -34,7 +34,7 @@ public sealed class WaitSeconds(float seconds) : Wait
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
     public float Duration { get; } = seconds;
-    internal override double Begin(GameClock clock) => clock.UnscaledTimeAsDouble + Duration;
+    internal override double Begin(GameClock clock) => clock.UnscaledTimeAsDouble + GameClock.AsDelay(Duration);
     internal override bool KeepWaiting(GameClock clock, double deadline) => !clock.RealTimeReached(deadline);
 }
 

@@ -81,6 +81,7 @@ public sealed class DestroyTests
         { 0.1f, 0.02, 1f, 4 },
         { 0.5f, 0.1, 0.5f, 9 },  // 0.05 game s per frame: 10 frames
         { 0.3f, 1.0, 1f, 0 },    // a clamped long frame still reaches 0.33 s
+        { float.NaN, 0.05, 1f, 0 },
     };
 
     [Theory]

@@ -45,6 +45,7 @@ public sealed class ScheduledCallTests
         { 0.5f, 0.1, 1f, 5 },
         { 0.5f, 0.1, 0.5f, 10 },
         { -3f, 0.05, 1f, 1 },   // a negative delay is "now"
+        { float.NaN, 0.05, 1f, 1 },  // and so is a delay computed as 0/0
     };
 
     [Theory]
@@ -211,6 +212,7 @@ public sealed class ScheduledCallTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
+    [InlineData(float.NaN)]
     public void RepeatingCall_NeedsAPositiveInterval(float interval)
     {
         var (_, caller) = Make();

@@ -37,6 +37,8 @@ public sealed class SequenceTests
         { "real seconds 0.1", 0.05, 0.5f, 2 },
         { "physics step", 0.02, 1f, 1 },
         { "physics step", 0.01, 1f, 2 },
+        { "seconds NaN", 0.05, 1f, 1 },   // a delay computed as 0/0 is no delay, not a wait for ever
+        { "seconds -1", 0.05, 1f, 1 },
     };
 
     [Theory]
@@ -52,6 +54,8 @@ public sealed class SequenceTests
             "seconds 0.1" => Wait.Seconds(0.1f),
             "real seconds 0.1" => Wait.RealSeconds(0.1f),
             "physics step" => Wait.NextPhysicsStep,
+            "seconds NaN" => Wait.Seconds(float.NaN),
+            "seconds -1" => Wait.Seconds(-1),
             _ => throw new ArgumentOutOfRangeException(nameof(wait), wait, "unknown case"),
         };
         owner.StartSequence(Steps(world, "s", yielded));
