@@ -113,6 +113,38 @@ public sealed class SceneLoadTests
         }
     }
 
+    [Theory]
+    [InlineData("destroys another root at once")]
+    [InlineData("spawns a new object")]
+    [InlineData("queues a destroy")]
+    public void UnloadHookThat_ChangesTheLeavingScene_LeavesNothingOfItBehind(string change)
+    {
+        var world = TwoScenes();
+        world.Runtime.Scenes.LoadScene("A");
+        world.Tick(0.02);
+        var first = world.SpawnProbe("first");
+        var second = world.SpawnProbe("second");
+        var last = world.SpawnProbe("last");
+        last.Do["destroyed"] = self =>
+        {
+            switch (change)
+            {
+                case "destroys another root at once": self.Host.DestroyImmediate(first.SceneObject); self.Host.DestroyImmediate(second.SceneObject); break;
+                case "spawns a new object": world.SpawnProbe("dropped coin"); break;
+                default: self.Host.Destroy(first.SceneObject); break;
+            }
+        };
+
+        world.Runtime.Scenes.LoadScene("B");
+        world.Tick(0.02);
+        world.Take();
+        world.Tick(0.02);
+
+        Assert.Equal(["B1"], world.Runtime.Scenes.ActiveScene.Roots.Select(r => r.Name));
+        Assert.All(world.Runtime.Lifecycle.Live, c => Assert.Equal("B1", c.SceneObject.Name));
+        Assert.DoesNotContain(world.Take(), e => !e.StartsWith("B1.", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UnknownSceneName_IsAClearErrorAndLoadsNothing()
     {
