@@ -76,6 +76,37 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void OverlappingControls_TheOneDrawnOnTopTakesThePress()
+    {
+        // A later sibling draws over an earlier one; a canvas of higher sort order over one of lower, whenever made.
+        var (ui, below, clicks) = ButtonWorld();
+        var above = ui.AddButton("Above", new Vector2(160, 325), new Vector2(100, 50));
+        var aboveClicks = 0;
+        above.OnClick.AddListener(() => aboveClicks++);
+        var popupObject = new Chatterpaw.Engine.Core.SceneObject("Popup");
+        var popup = popupObject.AddComponent(new UiCanvas { SortOrder = -1 });
+        new Chatterpaw.Engine.Core.SceneObject("Panel", popupObject.Transform).AddComponent<UiRect>()
+            .Place(Vector2.Zero, new Vector2(155, 325), new Vector2(200, 200), new Vector2(0.5f, 0.5f))
+            .SceneObject.AddComponent<UiImage>();
+        ui.World.Runtime.Spawn(popupObject);
+        ui.World.Tick(0.02);
+
+        ui.Frame((1, new Vector2(155, 325)));
+        ui.Frame();
+        Assert.Equal(1, aboveClicks);
+
+        popup.SortOrder = 5;
+        ui.World.Tick(0.02);
+        ui.Frame((1, new Vector2(155, 325)));
+        ui.Frame();
+
+        Assert.Equal(1, aboveClicks);
+        Assert.Empty(clicks);
+        Assert.False(below.IsPressed);
+        Assert.True(ui.Ui.IsOverControl(new Vector2(155, 325)));
+    }
+
+    [Fact]
     public void MouseFlickedOffAndReleasedInOneFrame_DoesNotClick()
     {
         var (ui, _, clicks) = ButtonWorld();
