@@ -39,6 +39,9 @@ public abstract class Component
     internal bool IsEnabledInLife { get; set; }
     internal bool StartQueued { get; set; }
 
+    /// <summary>Being destroyed: its disabled and destroyed hooks are running and nothing may bring it back.</summary>
+    internal bool Retiring { get; set; }
+
     /// <summary>The runtime this component lives in. Valid from wake on.</summary>
     protected GameRuntime Runtime => SceneObject.Runtime ?? GameRuntime.Current
         ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a running scene.");
@@ -87,7 +90,7 @@ public abstract class Component
     /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/>, then every <paramref name="interval"/> game seconds.</summary>
     public void ScheduleRepeatingCall(string operation, float delay, float interval)
     {
-        if (interval <= 0)
+        if (!(interval > 0))
             throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs a positive interval.");
         Runtime.ScheduledCalls.Schedule(this, operation, delay, interval);
     }

@@ -11,6 +11,12 @@ public sealed class GameClock
     /// <summary>The longest frame the clock accepts; a stall beyond it is clamped so physics does not spiral.</summary>
     public const float MaximumFrame = 1f / 3f;
 
+    /// <summary>
+    /// Slack for deadlines. Delays arrive as floats (0.1f is a little above 0.1) while the clock sums doubles, so
+    /// without it a wait of 0.1 s at 20 frames a second would end one frame late.
+    /// </summary>
+    internal const double DeadlineSlack = 1e-6;
+
     private float timeScale = 1f;
 
     public double TimeAsDouble { get; private set; }
@@ -44,7 +50,8 @@ public sealed class GameClock
 
     internal void BeginFrame(double realSeconds)
     {
-        var unscaled = Math.Clamp(realSeconds, 0, MaximumFrame);
+        // A host clock that ran backwards or returned garbage counts as no time, never as a poisoned clock.
+        var unscaled = double.IsNaN(realSeconds) ? 0 : Math.Clamp(realSeconds, 0, MaximumFrame);
         UnscaledDeltaTime = (float)unscaled;
         UnscaledTimeAsDouble += unscaled;
         var scaled = unscaled * timeScale;
@@ -52,6 +59,15 @@ public sealed class GameClock
         TimeAsDouble += scaled;
         FrameCount++;
     }
+
+    /// <summary>A delay in seconds as deadlines use it: negative and not-a-number delays mean "now".</summary>
+    internal static double AsDelay(float seconds) => seconds > 0 ? seconds : 0;
+
+    /// <summary>Whether scaled game time has reached <paramref name="deadline"/>.</summary>
+    internal bool GameTimeReached(double deadline) => TimeAsDouble >= deadline - DeadlineSlack;
+
+    /// <summary>Whether unscaled real time has reached <paramref name="deadline"/>.</summary>
+    internal bool RealTimeReached(double deadline) => UnscaledTimeAsDouble >= deadline - DeadlineSlack;
 
     internal void MarkSceneLoaded() => SceneLoadTime = TimeAsDouble;
 }

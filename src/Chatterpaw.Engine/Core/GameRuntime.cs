@@ -98,11 +98,10 @@ public sealed class GameRuntime
         var root = template.Build();
         if (parent is not null)
         {
+            // Placed in the parent's space before it joins the parent, so its wake already sees the final pose.
+            root.Transform.LocalPosition = parent.InverseTransformPoint(position);
+            root.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
             root.Transform.SetParent(parent, keepWorldPose: false);
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
-            if (root.IsLive)
-                Lifecycle.RefreshSubtree(root);
         }
         else
         {
@@ -139,6 +138,9 @@ public sealed class GameRuntime
     {
         if (target.IsDestroyed)
             return;
+
+        // Marked first, so hooks that run below cannot wake or enable anything on it again.
+        target.DestroyQueued = true;
         foreach (var child in target.Transform.Children.ToArray())
             DestroyImmediate(child.SceneObject);
         Sequences.StopAllOn(target);
@@ -229,27 +231,33 @@ public sealed class GameRuntime
 
     private void ApplyDestroys()
     {
-        var now = Clock.TimeAsDouble;
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].Due <= now)
+            if (Clock.GameTimeReached(delayedDestroys[i].Due))
             {
                 destroyQueue.Add(delayedDestroys[i].Target);
                 delayedDestroys.RemoveAt(i);
             }
         }
 
-        foreach (var c in componentDestroyQueue)
+        // Destroyed hooks may queue further destroys; each round takes what is queued and applies it, components
+        // first, until nothing is left, so the queues are never changed while they are walked.
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
         {
-            if (c.IsDestroyed)
-                continue;
-            Lifecycle.Retire(c);
-            c.SceneObject.RemoveComponent(c);
-        }
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in components)
+            {
+                if (c.IsDestroyed)
+                    continue;
+                Lifecycle.Retire(c);
+                c.SceneObject.RemoveComponent(c);
+            }
 
-        componentDestroyQueue.Clear();
-        foreach (var o in destroyQueue)
-            DestroyImmediate(o);
-        destroyQueue.Clear();
+            var objects = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objects)
+                DestroyImmediate(o);
+        }
     }
 }

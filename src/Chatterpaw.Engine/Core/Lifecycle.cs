@@ -43,7 +43,7 @@ public sealed class Lifecycle
 
     private void Refresh(Component component, bool activeInHierarchy)
     {
-        if (component.IsDestroyed || component.SceneObject.DestroyQueued && component.IsEnabledInLife == false)
+        if (component.IsDestroyed || component.Retiring || component.SceneObject.DestroyQueued && component.IsEnabledInLife == false)
             return;
         if (activeInHierarchy && !component.HasWoken)
         {
@@ -118,8 +118,11 @@ public sealed class Lifecycle
     /// <summary>Takes a component out of life for good: disabled, destroyed, its calls and sequences dropped.</summary>
     internal void Retire(Component component)
     {
-        if (component.IsDestroyed)
+        if (component.IsDestroyed || component.Retiring)
             return;
+
+        // From here on its own hooks may enable it or activate its object again; that must not revive it.
+        component.Retiring = true;
         if (component.IsEnabledInLife)
         {
             component.IsEnabledInLife = false;

@@ -8,11 +8,17 @@ public sealed class ResourceCatalog
 {
     private readonly Dictionary<string, Func<object>> loaders = [];
     private readonly Dictionary<string, object> loaded = [];
+    private readonly List<string> order = [];
 
-    public void Register(string path, object resource) => loaded[path] = resource;
+    public void Register(string path, object resource)
+    {
+        Remember(path);
+        loaded[path] = resource;
+    }
 
     public void RegisterLoader(string path, Func<object> loader)
     {
+        Remember(path);
         loaders[path] = loader;
         loaded.Remove(path);
     }
@@ -37,6 +43,12 @@ public sealed class ResourceCatalog
     public IEnumerable<string> PathsUnder(string folder)
     {
         var prefix = folder.EndsWith('/') ? folder : folder + "/";
-        return loaders.Keys.Concat(loaded.Keys).Distinct().Where(p => p.StartsWith(prefix, StringComparison.Ordinal));
+        return order.Where(p => p.StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    private void Remember(string path)
+    {
+        if (!Contains(path))
+            order.Add(path);
     }
 }

@@ -93,8 +93,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"Component {component.GetType().Name} already sits on '{component.SceneObject.Name}'.");
         component.Attach(this);
         components.Add(component);
+
+        // Only the newcomer changes: refreshing the whole object here would enable a component whose wake is
+        // still running (the one that called AddComponent) before that wake has finished.
         if (IsLive)
-            Runtime!.Lifecycle.RefreshSubtree(this);
+            Runtime!.Lifecycle.Refresh(component);
         return component;
     }
 
@@ -145,7 +148,10 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        CollectInChildren(result, includeInactive);
+
+        // Like the single lookup: below an inactive parent nothing is active, whatever its own flag says.
+        if (includeInactive || ActiveInHierarchy)
+            CollectInChildren(result, includeInactive);
         return result;
     }
 
@@ -210,10 +216,13 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void OnParentChanged()
+    internal void OnParentChanged(Scene? formerScene)
     {
         if (Transform.Parent is not null)
             rootScene?.RemoveRoot(this);
+        else if (formerScene is not null && rootScene != formerScene)
+            formerScene.Add(this); // detached to the root: still an object of the scene it was in
+
         if (IsLive)
             Runtime!.Lifecycle.RefreshSubtree(this);
     }

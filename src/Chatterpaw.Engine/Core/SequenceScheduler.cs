@@ -60,7 +60,7 @@ public sealed class SequenceScheduler
     {
         foreach (var s in running)
         {
-            if (s.Handle == handle && !s.Stopped)
+            if (s.Handle == handle && !s.Stopped && !s.Finished)
                 return true;
         }
 
@@ -87,11 +87,16 @@ public sealed class SequenceScheduler
             {
                 if (wait.ResumesAfterPhysicsStep != afterPhysicsStep)
                     continue;
-                if (wait.KeepWaiting(clock))
+                if (wait.KeepWaiting(clock, s.Deadline))
                     continue;
             }
             else if (afterPhysicsStep)
             {
+                continue;
+            }
+            else if (s.WaitFrame == clock.FrameCount)
+            {
+                // Yielded in this very frame (started from a frame hook, say): one frame means the next one.
                 continue;
             }
             else if (s.Current is IWaitable waitable && !waitable.IsDone)
@@ -133,11 +138,12 @@ public sealed class SequenceScheduler
                     s.Stack.Push(nested);
                     continue;
                 case Wait wait:
-                    wait.Begin(clock);
+                    s.Deadline = wait.Begin(clock);
                     s.Current = wait;
                     return;
                 default:
                     s.Current = top.Current;
+                    s.WaitFrame = clock.FrameCount;
                     return;
             }
         }
@@ -151,6 +157,8 @@ public sealed class SequenceScheduler
         public Component Owner { get; } = owner;
         public Stack<IEnumerator> Stack { get; } = new();
         public object? Current { get; set; }
+        public double Deadline { get; set; }
+        public int WaitFrame { get; set; }
         public bool Stopped { get; set; }
         public bool Finished { get; set; }
     }

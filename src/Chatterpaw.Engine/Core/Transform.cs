@@ -109,6 +109,7 @@ public sealed class Transform
                 throw new InvalidOperationException($"Cannot parent '{SceneObject.Name}' under its own descendant '{parent!.SceneObject.Name}'.");
         }
 
+        var formerScene = SceneObject.Scene;
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
@@ -126,7 +127,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
         }
 
-        SceneObject.OnParentChanged();
+        SceneObject.OnParentChanged(formerScene);
     }
 
     public Transform? Find(string name)

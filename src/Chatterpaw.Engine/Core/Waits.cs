@@ -2,15 +2,16 @@ namespace Chatterpaw.Engine.Core;
 
 /// <summary>
 /// What a deferred sequence may yield. Yielding null waits one frame; yielding an IEnumerator runs it as a
-/// nested sequence and resumes when it ends.
+/// nested sequence and resumes when it ends. A wait holds no per-use state, so one instance may be kept in a
+/// field and yielded by any number of sequences.
 /// </summary>
 public abstract class Wait
 {
-    /// <summary>Called once when the sequence yields this wait.</summary>
-    internal virtual void Begin(GameClock clock) { }
+    /// <summary>Called once when a sequence yields this wait; the returned deadline is kept by that sequence.</summary>
+    internal virtual double Begin(GameClock clock) => 0;
 
     /// <summary>Asked once per frame (or per physics step) until it returns false.</summary>
-    internal abstract bool KeepWaiting(GameClock clock);
+    internal abstract bool KeepWaiting(GameClock clock, double deadline);
 
     internal virtual bool ResumesAfterPhysicsStep => false;
 
@@ -24,27 +25,26 @@ public abstract class Wait
 /// <summary>Waits game seconds: stands still while the time scale is 0.</summary>
 public sealed class WaitSeconds(float seconds) : Wait
 {
-    private double until;
     public float Duration { get; } = seconds;
-    internal override void Begin(GameClock clock) => until = clock.TimeAsDouble + Duration;
-    internal override bool KeepWaiting(GameClock clock) => clock.TimeAsDouble < until;
+    internal override double Begin(GameClock clock) => clock.TimeAsDouble + GameClock.AsDelay(Duration);
+    internal override bool KeepWaiting(GameClock clock, double deadline) => !clock.GameTimeReached(deadline);
 }
 
 /// <summary>Waits real (unscaled) seconds.</summary>
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
-    private double until;
-    internal override void Begin(GameClock clock) => until = clock.UnscaledTimeAsDouble + seconds;
-    internal override bool KeepWaiting(GameClock clock) => clock.UnscaledTimeAsDouble < until;
+    public float Duration { get; } = seconds;
+    internal override double Begin(GameClock clock) => clock.UnscaledTimeAsDouble + GameClock.AsDelay(Duration);
+    internal override bool KeepWaiting(GameClock clock, double deadline) => !clock.RealTimeReached(deadline);
 }
 
 internal sealed class WaitUntilCondition(Func<bool> condition, bool expected) : Wait
 {
-    internal override bool KeepWaiting(GameClock clock) => condition() != expected;
+    internal override bool KeepWaiting(GameClock clock, double deadline) => condition() != expected;
 }
 
 internal sealed class WaitForPhysicsStep : Wait
 {
     internal override bool ResumesAfterPhysicsStep => true;
-    internal override bool KeepWaiting(GameClock clock) => false;
+    internal override bool KeepWaiting(GameClock clock, double deadline) => false;
 }

@@ -18,6 +18,7 @@ public sealed class InputSystem
     private readonly bool[] previousMouseHeld = new bool[3];
     private readonly Dictionary<int, Vector2> previousTouches = [];
     private readonly List<Touch> touches = [];
+    private bool fingerZeroIsMouse;
     private float horizontal;
     private float vertical;
 
@@ -86,7 +87,6 @@ public sealed class InputSystem
         held.UnionWith(Raw.KeysHeld);
         Array.Copy(mouseHeld, previousMouseHeld, mouseHeld.Length);
         Array.Copy(Raw.MouseButtons, mouseHeld, mouseHeld.Length);
-        previousVirtualButtons.Clear();
         MousePosition = Raw.MousePosition;
         Acceleration = Raw.Acceleration;
         ScrollDelta = Raw.ScrollDelta;
@@ -107,7 +107,9 @@ public sealed class InputSystem
     private void BuildTouches()
     {
         var current = new Dictionary<int, Vector2>(Raw.Touches);
-        if (Raw.MouseActsAsTouch && Raw.MouseButtons[0] && !current.ContainsKey(0))
+        var mouseWasFingerZero = fingerZeroIsMouse;
+        fingerZeroIsMouse = Raw.MouseActsAsTouch && Raw.MouseButtons[0] && !current.ContainsKey(0);
+        if (fingerZeroIsMouse)
             current[0] = Raw.MousePosition;
 
         touches.Clear();
@@ -124,10 +126,15 @@ public sealed class InputSystem
             }
         }
 
-        // A finger lifted this frame is reported once as Ended at its last position.
+        // A finger lifted this frame is reported once as Ended at its last position. The mouse still has a
+        // position after its release, and where it was released is what a button under it must judge.
         foreach (var (id, position) in previousTouches.OrderBy(p => p.Key))
         {
-            if (!current.ContainsKey(id))
+            if (current.ContainsKey(id))
+                continue;
+            if (id == 0 && mouseWasFingerZero && Raw.MousePosition != position)
+                touches.Add(new Touch(id, Raw.MousePosition, Raw.MousePosition - position, TouchPhase.Ended));
+            else
                 touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
         }
 

@@ -10,7 +10,16 @@ public static class KeyNames
     public static Key Parse(string name) =>
         TryParse(name, out var key) ? key : throw new ArgumentException($"'{name}' is not a key name.", nameof(name));
 
-    public static string NameOf(Key key) => ByName.First(p => p.Value == key).Key;
+    public static string NameOf(Key key)
+    {
+        foreach (var (name, named) in ByName)
+        {
+            if (named == key)
+                return name;
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(key), key, "This key has no name.");
+    }
 
     private static Dictionary<string, Key> Build()
     {

@@ -1,4 +1,5 @@
 
+using System.Globalization;
 using System.Text.Json;
 using Chatterpaw.Engine.Log;
 
@@ -12,6 +13,7 @@ namespace Chatterpaw.Engine.Prefs;
 internal sealed class PreferencesFile(string path, GameLog log)
 {
     private const int FormatVersion = 1;
+    private bool saveFailing;
 
     public string Path { get; } = path;
 
@@ -28,6 +30,27 @@ internal sealed class PreferencesFile(string path, GameLog log)
             var aside = MoveAside();
             log.Warning($"Preferences file {Path} could not be read ({e.Message}); it was moved to {aside} and the defaults are used.");
             return [];
+        }
+    }
+
+    /// <summary>
+    /// Saves, or warns and returns false when the disk refuses (a read-only or missing data folder): the game
+    /// keeps its values in memory and tries again at the next flush. The warning is written once per failing spell.
+    /// </summary>
+    public bool TrySave(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        try
+        {
+            Save(values);
+            saveFailing = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!saveFailing)
+                log.Warning($"Preferences file {Path} could not be saved ({e.Message}); the values are kept in memory.");
+            saveFailing = true;
+            return false;
         }
     }
 
@@ -48,10 +71,14 @@ internal sealed class PreferencesFile(string path, GameLog log)
 
     private string MoveAside()
     {
-        var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+        // Never over an earlier copy: two damaged files in one millisecond get their own names.
+        var stamp = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+        var aside = stamp;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{stamp}-{n}";
         try
         {
-            File.Move(Path, aside, overwrite: true);
+            File.Move(Path, aside, overwrite: false);
         }
         catch (IOException)
         {
@@ -69,12 +96,29 @@ internal sealed class PreferencesFile(string path, GameLog log)
             json.WriteStartObject();
             json.WriteNumber("version", FormatVersion);
             WriteMap(json, "ints", values, PreferenceKind.Int, static (w, k, v) => w.WriteNumber(k, v.Int));
-            WriteMap(json, "floats", values, PreferenceKind.Float, static (w, k, v) => w.WriteNumber(k, v.Float));
+            WriteMap(json, "floats", values, PreferenceKind.Float, static (w, k, v) => WriteFloat(w, k, v.Float));
             WriteMap(json, "strings", values, PreferenceKind.String, static (w, k, v) => w.WriteString(k, v.String));
             json.WriteEndObject();
         }
 
         return buffer.ToArray();
+    }
+
+    // JSON has no NaN or infinities; those are written as their names, which float parsing reads back.
+    private static void WriteFloat(Utf8JsonWriter json, string key, float value)
+    {
+        if (float.IsFinite(value))
+            json.WriteNumber(key, value);
+        else
+            json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static float ReadFloat(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.String
+            && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named) && !float.IsFinite(named))
+            return named;
+        return e.GetSingle();
     }
 
     private static void WriteMap(Utf8JsonWriter json, string name, IReadOnlyDictionary<string, PreferenceValue> values,
@@ -94,13 +138,19 @@ internal sealed class PreferencesFile(string path, GameLog log)
     {
         if (bytes.Length == 0)
             throw new InvalidDataException("the file is empty");
-        using var doc = JsonDocument.Parse(bytes);
+
+        // A hand-edited file may start with a UTF-8 byte order mark, which the JSON reader does not skip.
+        var text = bytes.AsMemory();
+        if (bytes is [0xef, 0xbb, 0xbf, ..])
+            text = text[3..];
+        using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version) || version.GetInt32() != FormatVersion)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version)
+            || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var number) || number != FormatVersion)
             throw new InvalidDataException("not a preferences file of this version");
         var values = new Dictionary<string, PreferenceValue>();
         ReadMap(root, "ints", e => PreferenceValue.Of(e.GetInt32()), values);
-        ReadMap(root, "floats", e => PreferenceValue.Of(e.GetSingle()), values);
+        ReadMap(root, "floats", e => PreferenceValue.Of(ReadFloat(e)), values);
         ReadMap(root, "strings", e => PreferenceValue.Of(e.GetString() ?? throw new InvalidDataException("a null string")), values);
         return values;
     }

@@ -60,12 +60,16 @@ public sealed class PreferencesStore
         dirty = true;
     }
 
-    /// <summary>Writes pending changes atomically. Nothing to write is a no-op.</summary>
+    /// <summary>
+    /// Writes pending changes atomically. Nothing to write is a no-op. A disk that refuses the write is a logged
+    /// warning, never an exception: the changes stay pending for the next flush.
+    /// </summary>
     public void Flush()
     {
         if (!dirty)
             return;
-        file?.Save(values);
+        if (file is not null && !file.TrySave(values))
+            return;
         dirty = false;
     }
 

@@ -80,9 +80,10 @@ public sealed class SceneManager
                 continue;
             if (op.Steps.MoveNext())
             {
-                op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
-                if (op.Progress >= 0.9f)
-                    op.Progress = 0.89f;
+                // The bar only climbs, and stays below 0.9 until the builder has returned, whatever it reports.
+                var reported = op.Steps.Current;
+                if (float.IsFinite(reported))
+                    op.Progress = Math.Max(op.Progress, Math.Min(Math.Clamp(reported, 0f, 1f) * 0.9f, 0.89f));
             }
             else
             {
@@ -119,10 +120,13 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
-        // Unload: every root of the scene being left goes, in reverse so children of later roots go first.
+        // Unload: every root of the scene being left goes, last root first. The scene stops being loaded first,
+        // so an object its destroyed hooks spawn into it stays asleep and goes too; and the loop asks the list
+        // afresh each time, because those hooks may destroy other roots themselves.
         var leaving = ActiveScene;
-        for (var i = leaving.Roots.Count - 1; i >= 0; i--)
-            runtime.DestroyImmediate(leaving.Roots[i]);
+        leaving.IsLoaded = false;
+        while (leaving.Roots.Count > 0)
+            runtime.DestroyImmediate(leaving.Roots[^1]);
 
         // Pending background loads of the old scene's making would point at a world that is gone.
         foreach (var op in backgroundLoads)

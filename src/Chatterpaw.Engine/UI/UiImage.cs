@@ -29,7 +29,7 @@ public sealed class UiImage : UiGraphic
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); // 0/0 progress shows empty
     }
 
     internal override void Draw(DrawList2D list, Rect pixels, float scale)
