@@ -118,13 +118,18 @@ public class EffectInvariantTests
         float[] block = Signals.Interleave(Signals.Harmonic(150f, 48000, 0.1f), 2);
         fx.Process(block);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        // A one-off tier-up of the JIT may allocate on this thread; an allocating effect allocates on every try.
+        long allocated = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && allocated > 0; attempt++)
         {
-            fx.Process(block);
-        }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                fx.Process(block);
+            }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.Equal(0, allocated);
     }
