@@ -1,6 +1,6 @@
 namespace Chatterpaw.Desktop.Tests;
 
-/// <summary>A real window (under Xvfb in CI): the main scene is captured and is not a blank frame.</summary>
+/// <summary>A real window (under Xvfb in CI): the main scene is captured, and the build's pet stands on it.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowedSmokeTests : IDisposable
 {
@@ -19,5 +19,21 @@ public sealed class WindowedSmokeTests : IDisposable
         var picture = PngPicture.Read(shot);
         Assert.Equal((480, 800), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: a blank frame");
+
+        // The Fox build's pet is orange fur (#ec7a2a, lit anywhere from shade to sun) in the middle of the screen.
+        var fur = 0;
+        var middle = 0;
+        for (var y = 200; y < 600; y++)
+        {
+            for (var x = 120; x < 360; x++)
+            {
+                middle++;
+                var (r, g, b) = picture.Pixel(x, y);
+                if (r > 150 && g > 50 && g < r * 0.75 && b < g * 0.7)
+                    fur++;
+            }
+        }
+
+        Assert.True(fur > middle / 10, $"only {fur} of {middle} middle pixels look like the fox's fur");
     }
 }

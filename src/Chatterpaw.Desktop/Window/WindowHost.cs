@@ -62,6 +62,7 @@ public sealed class WindowHost(LaunchOptions options)
         var screenshots = new Queue<ScreenshotRequest>(options.Screenshots.OrderBy(s => s.Time));
         var targetFps = 0;
         var frames = 0;
+        var wallClock = System.Diagnostics.Stopwatch.StartNew();
         var first = true;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -93,7 +94,11 @@ public sealed class WindowHost(LaunchOptions options)
             frames++;
         }
 
-        // Screenshots asked for past the end of the run still get the last frame.
+        var seconds = wallClock.Elapsed.TotalSeconds;
+        if (frames > 1 && seconds > 0)
+            runtime.Log.Info($"Window drew {frames} frames in {seconds:0.0} s ({frames / seconds:0.0} fps).");
+
+        // Screenshots asked for past the end of the run are reported rather than dropped silently.
         while (screenshots.Count > 0)
             session.Runtime.Log.Warning($"The run ended before the screenshot at {screenshots.Dequeue().Time} s.");
         return 0;
