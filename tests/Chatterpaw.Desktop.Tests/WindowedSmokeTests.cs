@@ -1,3 +1,5 @@
+using Chatterpaw.Engine.Rendering;
+
 namespace Chatterpaw.Desktop.Tests;
 
 /// <summary>A real window (under Xvfb in CI): the main scene is captured, and the build's pet stands on it.</summary>
@@ -16,9 +18,10 @@ public sealed class WindowedSmokeTests : IDisposable
         var exit = Program.Run(["--seconds", "3.5", "--mic-permission", "granted", "--data-dir", dataDir, "--screenshot-at", $"3.2:{shot}"], stdout, TextWriter.Null);
         Assert.Equal(0, exit);
         Assert.Contains("Scene loaded: MainScene", stdout.ToString());
-        var picture = PngPicture.Read(shot);
+        var picture = PngCodec.Decode(File.ReadAllBytes(shot));
         Assert.Equal((480, 800), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: a blank frame");
+        var colours = picture.Pixels.ToArray().Distinct().Count();
+        Assert.True(colours > 200, $"only {colours} colours: a blank frame");
 
         // The Fox build's pet is orange fur (#ec7a2a, lit anywhere from shade to sun) in the middle of the screen.
         var fur = 0;
@@ -28,7 +31,9 @@ public sealed class WindowedSmokeTests : IDisposable
             for (var x = 120; x < 360; x++)
             {
                 middle++;
-                var (r, g, b) = picture.Pixel(x, y);
+                // Texture rows run bottom-up; the screenshot's row y counts from the top.
+                var c = picture.GetPixel(x, picture.Height - 1 - y);
+                var (r, g, b) = (c.R * 255, c.G * 255, c.B * 255);
                 if (r > 150 && g > 50 && g < r * 0.75 && b < g * 0.7)
                     fur++;
             }
