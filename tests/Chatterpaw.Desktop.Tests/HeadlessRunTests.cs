@@ -29,10 +29,12 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Scene loaded: MainScene", File.ReadAllLines(Path.Combine(dataDir, "chatterpaw-fox.log")));
     }
 
-    [Fact]
-    public void DeniedPermission_WarnsAndStillReachesTheMainScene()
+    [Theory]
+    [InlineData("--mic-permission", "denied")]
+    [InlineData("--no-mic", "--mic-permission=granted")] // granted, but there is nothing to record with
+    public void NoPermission_WarnsAndStillReachesTheMainScene(string first, string second)
     {
-        var (exit, lines, _) = Run("--headless", "--seconds", "5", "--mic-permission", "denied");
+        var (exit, lines, _) = Run("--headless", "--seconds", "5", first, second);
         Assert.Equal(0, exit);
         Assert.Contains("warning: RECORD_AUDIO permission not granted.", lines);
         Assert.Contains("Scene loaded: MainScene", lines);

@@ -16,7 +16,7 @@ public sealed class HeadlessHost(LaunchOptions options)
     {
         var script = options.ScriptFile is null ? null : InputScript.Load(options.ScriptFile);
         using var audio = OpenAudio();
-        using var session = GameSession.Create(options, stdout, hasWindow: false, hasRecordingDevice: () => !options.NoMic);
+        using var session = GameSession.Create(options, stdout, hasWindow: false, hasRecordingDevice: () => audio.Microphone is not null);
         var runtime = session.Runtime;
         audio.Install(runtime);
         runtime.Screen.Resize(480, 800);

@@ -26,8 +26,10 @@ public sealed class WindowHost(LaunchOptions options)
             throw new UsageException("could not open a window (is a display available? use --headless without one)");
         try
         {
-            using var session = GameSession.Create(options, stdout, hasWindow: true, hasRecordingDevice: () => !options.NoMic);
-            using var audio = OpenAudio(session);
+            // The devices open with the session's log; the permission asks about them only later, once they are open.
+            DesktopAudio? devices = null;
+            using var session = GameSession.Create(options, stdout, hasWindow: true, hasRecordingDevice: () => devices?.Microphone is not null);
+            using var audio = devices = OpenAudio(session);
             audio.Install(session.Runtime);
             using var textures = new TextureCache();
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
