@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chatterpaw.Engine.Animation;
 using static Chatterpaw.Content.Models.Animation.PetCurves;
 using static Chatterpaw.Content.Models.Animation.PetPoseWriter;
@@ -30,6 +31,9 @@ internal static class PetRestMotions
         var w = new PetPoseWriter(bind, pose);
         var open = Pulse(t, 6) * (0.78f + 0.22f * Wave(t, 2));
         w.Turn("Jaw", 0.46f * open);
+        // The jaw also drops a little and the head stretches with it, so the mouth reads from afar.
+        w.Shift("Jaw", new Vector3(0, -0.014f, 0.004f) * open);
+        w.Squash("Head", 1 + 0.045f * open);
         w.Turn("Head", -0.08f * open + 0.04f * Wave(t, 2, 0.5f), 0.06f * Wave(t, 1), 0.05f * Wave(t, 1, 0.25f));
         w.Body(squash: 1 + 0.03f * Wave(t, 3), turn: Roll(0.02f * Wave(t, 1, 0.5f)));
         w.Sides("LeftArm", "RightArm", (arm, side) =>
