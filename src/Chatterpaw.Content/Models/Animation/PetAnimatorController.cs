@@ -24,7 +24,11 @@ public static class PetAnimatorController
         (5, TurnLeftState), (6, TurnRightState), (8, TouchLegState),
     ];
 
-    /// <summary>The controller for <paramref name="animal"/>, built from its current (resting) pose.</summary>
+    /// <summary>
+    /// The controller for <paramref name="animal"/>. Make it from a freshly built model, before anything poses it:
+    /// the motions are offsets from the pose the bones have now. The head fall calls "ClickHeadSound" as the pet
+    /// lands and "HeadSound" as it gets up, on the components of the animator's object.
+    /// </summary>
     public static AnimatorController Create(SceneObject animal)
     {
         var bind = new PetBind(animal);
