@@ -60,11 +60,14 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         Assert.Equal(1, lines.Count(l => l == "Voice state: Speak"));
         Assert.Equal("Voice state: Idle", lines.Last(l => l.StartsWith("Voice state: ")));
 
-        // The sentence is heard back once: sound spread over about its 2.2 s, nothing before the pet speaks.
+        // The sentence is heard back once, over about its 2.2 s. The pet's greeting sounds at the start. The file
+        // feeds the microphone from the moment recording starts, so its speech ends 3.7 s after that at the earliest;
+        // the repeat follows the 0.8 s closing silence and its first half second is the quiet reached back before
+        // the words: no words before 5.0 s. (The exact timings are pinned on a manual clock by the machine's tests.)
         var mix = WavFile.Read(recording);
         var window = 4_800;
         var sounding = new List<int>();
-        for (var w = 0; w + window <= mix.Samples; w += window)
+        for (var w = 40 * window; w + window <= mix.Samples; w += window)
         {
             var peak = 0f;
             for (var f = w; f < w + window; f++)
@@ -74,6 +77,7 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         }
 
         Assert.NotEmpty(sounding);
+        Assert.True(sounding[0] / 10.0 >= 4.9, $"the repeat began at {sounding[0] / 10.0} s");
         var span = (sounding[^1] - sounding[0] + 1) / 10.0;
         Assert.InRange(span, 1.8, 2.8);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chatterpaw.Content.Models;
+using Chatterpaw.Content.Models.Animation;
 using Chatterpaw.Content.Sounds;
-using Chatterpaw.Engine.Animation;
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Scenes;
@@ -21,8 +21,9 @@ public static class TalkingPetBuilder
         model.Tag = "Player";
         scene.Add(model);
 
-        var animator = model.AddComponent<Animator>();
-        _ = animator;
+        // The controller reads the model's resting pose, so it is made before anything moves the model.
+        PetAnimatorController.AddTo(model);
+        PetBody.AddTouchColliders(model);
         var voice = model.AddComponent<AudioSource>();
         var machine = model.AddComponent<RepeatStateMachine>();
         machine.AudioSouceListen = new SceneObject("Listen", model.Transform).AddComponent<AudioSource>();
@@ -35,6 +36,10 @@ public static class TalkingPetBuilder
         controller.TouchActions = sounds.TouchActions;
         controller.HeadPos = model.Transform.FindDeep("Head");
         controller.EffectOffset = new Vector3(0, 0.35f, 0);
+        var stars = StarBurst.Create(parent: model.Transform);
+        if (stars.GetComponent<StarBurstPlayer>() is { } player)
+            player.Follow = controller.HeadPos;
+        controller.ClickHeadEffect = stars;
         var head = model.AddComponent<PlayerSoundControl>();
         head.ClickHeadAudio = sounds.ClickHeadAudio;
         head.HeadAudio = sounds.HeadAudio;
