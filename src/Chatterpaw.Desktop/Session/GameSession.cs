@@ -65,13 +65,17 @@ public sealed class GameSession : IDisposable
             "denied" => PermissionAnswer.Denied,
             _ => (PermissionAnswer?)null,
         };
-        var permissions = new DesktopPermissionService(new PermissionStore(Path.Combine(dataDirectory, stem + ".permissions.json"), log), fixedAnswer, hasRecordingDevice);
+        var firstScene = options.Scene ?? GameScenes.StartScene;
+        var permissions = new DesktopPermissionService(new PermissionStore(Path.Combine(dataDirectory, stem + ".permissions.json"), log), fixedAnswer, hasRecordingDevice)
+        {
+            // Only the start scene asks; a run that begins elsewhere begins with the question answered.
+            FixedAnswerGivenBefore = firstScene != GameScenes.StartScene,
+        };
         if (hasWindow)
             permissions.AskPlayer = (_, answer) => PermissionDialog.Show(runtime, answer);
         PermissionServices.Install(runtime, permissions);
         AdNetworks.Install(runtime, AdNetworkSettings.ForRun(AdNetworkSettings.ParseMode(options.Ads), headless: !hasWindow));
 
-        var firstScene = options.Scene ?? GameScenes.StartScene;
         if (!catalog.Contains(firstScene))
         {
             logFile.Dispose();

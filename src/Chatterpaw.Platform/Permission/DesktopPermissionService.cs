@@ -13,8 +13,18 @@ public sealed class DesktopPermissionService(PermissionStore store, PermissionAn
     /// <summary>Shows the question to the player and calls back with the answer; null where nobody can be asked.</summary>
     public Action<string, Action<PermissionAnswer>>? AskPlayer { get; set; }
 
-    public bool HasPermission(string permission) =>
-        fixedAnswer != PermissionAnswer.Denied && Effective(permission, store.Get(permission)) == PermissionAnswer.Granted;
+    /// <summary>
+    /// The fixed answer counts as given before the run began. A run that starts past the scene that asks the question
+    /// (a test going straight to the main scene) needs this, or nobody would ever ask.
+    /// </summary>
+    public bool FixedAnswerGivenBefore { get; init; }
+
+    public bool HasPermission(string permission)
+    {
+        if (FixedAnswerGivenBefore && fixedAnswer is { } given)
+            return Effective(permission, given) == PermissionAnswer.Granted;
+        return fixedAnswer != PermissionAnswer.Denied && Effective(permission, store.Get(permission)) == PermissionAnswer.Granted;
+    }
 
     public void RequestPermission(string permission, Action<PermissionAnswer> onAnswer)
     {

@@ -82,6 +82,17 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         Assert.InRange(span, 1.8, 2.8);
     }
 
+    [Fact]
+    public void StartingInTheMainScene_TheGivenPermissionLetsThePetListenAndAnswer()
+    {
+        var recording = Path.Combine(folder, "main.wav");
+        var (exit, lines, err) = Run("--headless", "--scene", "MainScene", "--seconds", "12", "--mic-permission", "granted",
+            "--mic", VoiceFile("hello-friend.wav"), "--record-audio", recording);
+        Assert.True(exit == 0, err);
+        Assert.Equal(["Voice state: PlayAction", "Voice state: Idle", "Start Record", "Voice state: Listen", "Voice state: Speak", "Voice state: Idle"],
+            lines.Where(l => l.StartsWith("Voice state: ", StringComparison.Ordinal) || l == "Start Record"));
+    }
+
     private static string VoiceFile(string name, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "Voices", name);
 

@@ -61,6 +61,15 @@ public sealed class DesktopPermissionServiceTests : IDisposable
         Assert.True(Service().HasPermission(Permissions.RecordAudio));
     }
 
+    [Theory]
+    [InlineData(PermissionAnswer.Granted, true)]
+    [InlineData(PermissionAnswer.Denied, false)]
+    public void FixedAnswerGivenBefore_HoldsWithoutAQuestion(PermissionAnswer given, bool granted)
+    {
+        var service = new DesktopPermissionService(new PermissionStore(StorePath, new GameLog(log)), given, () => true) { FixedAnswerGivenBefore = true };
+        Assert.Equal(granted, service.HasPermission(Permissions.RecordAudio));
+    }
+
     [Fact]
     public void NobodyToAsk_IsADenialRatherThanAWaitForever() =>
         Assert.Equal(PermissionAnswer.Denied, Ask(Service()));
