@@ -39,7 +39,7 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         UiFactory.Label(canvas, "ProductName", scene.Runtime.App.ProductName, 32, Palette.Ink)
             .At(UiFactory.Top, new Vector2(0, -60), new Vector2(460, 50));
         var voiceMixer = VoiceMixer.Create();
-        var panel = VoicePanelBuilder.Build(canvas, voiceMixer);
+        var panel = VoicePanelBuilder.Build(scene, canvas, voiceMixer);
         MiniGameButtons(scene, canvas);
 
         // What the main screen does when it starts: the panel takes the voice's playback, the banner shows below.

@@ -3,6 +3,7 @@ using Chatterpaw.Content.Sounds;
 using Chatterpaw.Content.Ui;
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Engine.UI;
 using Chatterpaw.Game;
 
@@ -25,9 +26,10 @@ public static class VoicePanelBuilder
         Color.FromHex("#8e5b3c"), Color.FromHex("#17a2b8"), Color.FromHex("#9b7fd1"), Color.FromHex("#59616b"), Color.FromHex("#e0559a"),
     ];
 
-    public static UIMixer Build(SceneObject canvas, AudioMixer voiceMixer)
+    /// <param name="canvas">The main screen's canvas, which gets the button; the panel opens in a canvas above it.</param>
+    public static UIMixer Build(Scene scene, SceneObject canvas, AudioMixer voiceMixer)
     {
-        var panelRoot = new SceneObject("VoicePanel", canvas.Transform) { Layer = Layers.UI };
+        var panelRoot = UiFactory.Canvas(scene, "VoicePanel", sortOrder: 10);
         var mixer = panelRoot.AddComponent<UIMixer>();
         mixer.HideAds = true;
         mixer.Group = VoiceMixer.EffectGroups(voiceMixer);
@@ -46,10 +48,10 @@ public static class VoicePanelBuilder
         {
             var column = i % 2;
             var row = i / 2;
-            mixer.EffectToggles[i] = EffectToggle(card, group, mixer, i, new Vector2(column == 0 ? -102 : 102, 170 - row * 64));
+            mixer.EffectToggles[i] = EffectToggle(card, group, mixer, i, new Vector2(column == 0 ? -102 : 102, 178 - row * 62));
         }
 
-        UiFactory.Label(card, "VolumeLabel", "Volume", 22, Palette.Ink).At(UiFactory.Bottom, new Vector2(0, 150), new Vector2(300, 30));
+        UiFactory.Label(card, "VolumeLabel", "Volume", 22, Palette.Ink).At(UiFactory.Bottom, new Vector2(0, 138), new Vector2(300, 30));
         mixer.VolumeSlider = Slider(card, mixer);
         UiFactory.Button(card, "CloseButton", "Done", mixer, nameof(UIMixer.HidePanel), Palette.Leaf)
             .At(UiFactory.Bottom, new Vector2(0, 48), new Vector2(200, 56));
@@ -82,7 +84,7 @@ public static class VoicePanelBuilder
 
     private static UiSlider Slider(SceneObject card, UIMixer mixer)
     {
-        var track = UiFactory.Image(card, "VolumeSlider", new Color(0.85f, 0.83f, 0.78f), cornerRadius: 10).At(UiFactory.Bottom, new Vector2(0, 112), new Vector2(320, 22));
+        var track = UiFactory.Image(card, "VolumeSlider", new Color(0.85f, 0.83f, 0.78f), cornerRadius: 10).At(UiFactory.Bottom, new Vector2(0, 106), new Vector2(320, 22));
         var fill = UiFactory.Image(track, "Fill", Palette.Accent, cornerRadius: 10);
         fill.GetComponent<UiRect>()!.Stretch();
         var fillImage = fill.GetComponent<UiImage>()!;
