@@ -1,6 +1,7 @@
 using Chatterpaw.Content.Models.Animals;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Game;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Content.Models;
 

@@ -7,6 +7,7 @@ using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Content.Scenes;
 

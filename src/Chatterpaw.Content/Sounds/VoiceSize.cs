@@ -1,4 +1,5 @@
 using Chatterpaw.Game;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Content.Sounds;
 

@@ -10,6 +10,7 @@ using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
 using EngineColor = Chatterpaw.Engine.Core.Color;
 using EngineMaterial = Chatterpaw.Engine.Rendering.Material;
 using EngineTexture = Chatterpaw.Engine.Rendering.Texture2D;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Desktop.Render;
 

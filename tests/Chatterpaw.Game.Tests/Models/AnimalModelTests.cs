@@ -3,6 +3,7 @@ using Chatterpaw.Content.Models;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Game;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Game.Tests.Models;
 

@@ -3,6 +3,7 @@ using Chatterpaw.Content.Models;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Log;
 using static Chatterpaw.Content.Models.Animation.PetAnimatorNames;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Game.Tests.Models;
 

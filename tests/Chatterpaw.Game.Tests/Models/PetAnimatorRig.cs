@@ -4,6 +4,7 @@ using Chatterpaw.Engine.Animation;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Log;
 using Chatterpaw.Engine.Rendering;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Game.Tests.Models;
 

@@ -1,5 +1,6 @@
 using Chatterpaw.Content.Models.Animation;
 using static Chatterpaw.Content.Models.Animation.PetAnimatorNames;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Game.Tests.Models;
 

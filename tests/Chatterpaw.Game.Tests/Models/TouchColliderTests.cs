@@ -4,6 +4,7 @@ using Chatterpaw.Content.Models.Animation;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Physics;
 using static Chatterpaw.Content.Models.Animation.PetAnimatorNames;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Game.Tests.Models;
 

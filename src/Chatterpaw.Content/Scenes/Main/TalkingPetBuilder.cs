@@ -6,6 +6,7 @@ using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
+using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Content.Scenes.Main;
 
