@@ -3,12 +3,11 @@ using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.UI;
 
-namespace Chatterpaw.Game;
+namespace Chatterpaw.Game.Tests.Voice;
 
 /// <summary>
-/// Stands in for the pet's animation controller until the animated pet exists: it can speak unless its reaction
-/// sound plays, and it shows "Listening…" or "Speaking…" as plain text on screen so a conversation can be followed
-/// in the window and in headless runs.
+/// A plain pet for the voice machine's tests: it can speak unless its reaction sound plays, and it shows
+/// "Listening…" or "Speaking…" as text, so a test needs neither models nor an animator.
 /// </summary>
 public sealed class PlayerAniStandIn : Component, IPlayerAniController
 {
