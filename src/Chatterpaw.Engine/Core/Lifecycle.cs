@@ -148,10 +148,13 @@ public sealed class Lifecycle
 
         if (!snapshots.TryGetValue(hook, out var list))
         {
-            list = live.Where(c => HookTable.Overrides(c.GetType(), hook)).ToArray();
+            list = Collect(hook);
             snapshots[hook] = list;
         }
 
         return list;
     }
+
+    // Kept apart from Snapshot: a lambda capturing the hook would allocate its closure on every frame's call.
+    private Component[] Collect(Hook hook) => live.Where(c => HookTable.Overrides(c.GetType(), hook)).ToArray();
 }

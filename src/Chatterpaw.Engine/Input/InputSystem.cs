@@ -18,6 +18,8 @@ public sealed class InputSystem
     private readonly bool[] previousMouseHeld = new bool[3];
     private readonly Dictionary<int, Vector2> previousTouches = [];
     private readonly List<Touch> touches = [];
+    private readonly Dictionary<int, Vector2> currentTouches = [];
+    private readonly List<int> sortedIds = [];
     private bool fingerZeroIsMouse;
     private float horizontal;
     private float vertical;
@@ -82,9 +84,9 @@ public sealed class InputSystem
     internal void BeginFrame(float unscaledDeltaTime)
     {
         previousHeld.Clear();
-        previousHeld.UnionWith(held);
+        CopyInto(previousHeld, held);
         held.Clear();
-        held.UnionWith(Raw.KeysHeld);
+        CopyInto(held, Raw.KeysHeld);
         Array.Copy(mouseHeld, previousMouseHeld, mouseHeld.Length);
         Array.Copy(Raw.MouseButtons, mouseHeld, mouseHeld.Length);
         MousePosition = Raw.MousePosition;
@@ -101,20 +103,25 @@ public sealed class InputSystem
     internal void EndFrame()
     {
         previousVirtualButtons.Clear();
-        previousVirtualButtons.UnionWith(VirtualButtonsHeld);
+        CopyInto(previousVirtualButtons, VirtualButtonsHeld);
     }
 
     private void BuildTouches()
     {
-        var current = new Dictionary<int, Vector2>(Raw.Touches);
+        // Reused buffers: reading input must not allocate in a steady frame.
+        var current = currentTouches;
+        current.Clear();
+        foreach (var (id, position) in Raw.Touches)
+            current[id] = position;
         var mouseWasFingerZero = fingerZeroIsMouse;
         fingerZeroIsMouse = Raw.MouseActsAsTouch && Raw.MouseButtons[0] && !current.ContainsKey(0);
         if (fingerZeroIsMouse)
             current[0] = Raw.MousePosition;
 
         touches.Clear();
-        foreach (var (id, position) in current.OrderBy(p => p.Key))
+        foreach (var id in SortedIds(current))
         {
+            var position = current[id];
             if (previousTouches.TryGetValue(id, out var before))
             {
                 var delta = position - before;
@@ -128,10 +135,11 @@ public sealed class InputSystem
 
         // A finger lifted this frame is reported once as Ended at its last position. The mouse still has a
         // position after its release, and where it was released is what a button under it must judge.
-        foreach (var (id, position) in previousTouches.OrderBy(p => p.Key))
+        foreach (var id in SortedIds(previousTouches))
         {
             if (current.ContainsKey(id))
                 continue;
+            var position = previousTouches[id];
             if (id == 0 && mouseWasFingerZero && Raw.MousePosition != position)
                 touches.Add(new Touch(id, Raw.MousePosition, Raw.MousePosition - position, TouchPhase.Ended));
             else
@@ -141,6 +149,23 @@ public sealed class InputSystem
         previousTouches.Clear();
         foreach (var (id, position) in current)
             previousTouches[id] = position;
+    }
+
+    /// <summary>Adds every item of <paramref name="from"/>; unlike UnionWith, without boxing an enumerator each frame.</summary>
+    private static void CopyInto<T>(HashSet<T> into, HashSet<T> from)
+    {
+        foreach (var item in from)
+            into.Add(item);
+    }
+
+    /// <summary>The finger ids of <paramref name="fingers"/> in ascending order, in a reused list.</summary>
+    private List<int> SortedIds(Dictionary<int, Vector2> fingers)
+    {
+        sortedIds.Clear();
+        foreach (var id in fingers.Keys)
+            sortedIds.Add(id);
+        sortedIds.Sort();
+        return sortedIds;
     }
 
     private float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
