@@ -71,10 +71,8 @@ public class VoiceMachineBenchmarks
             made = pet.AddComponent<RepeatStateMachine>();
             made.AudioSouceListen = listen;
             made.AudioSoucePlay = play;
-            // The stand-in's label is kept off screen: drawing text is the UI's cost, not the machine's.
-            var standIn = pet.AddComponent<PlayerAniStandIn>();
-            standIn.ReactionSound = pet.AddComponent<AudioSource>();
-            standIn.StatusText = new SceneObject("Label").AddComponent<Chatterpaw.Engine.UI.UiText>();
+            // A pet that is always free to talk: the animator's cost is the main scene benchmark's, not the machine's.
+            pet.AddComponent<QuietPet>();
         });
         var runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
         runtime.SetService<IPermissionService>(new Granted());
@@ -110,6 +108,13 @@ public class VoiceMachineBenchmarks
 
         system.Render(1067);
         return system;
+    }
+
+    private sealed class QuietPet : Component, IPlayerAniController
+    {
+        public bool IsCanSpeak() => true;
+        public void SetListenState(bool IsListen) { }
+        public void SetSpeakState(bool IsTalk) { }
     }
 
     private sealed class Granted : IPermissionService
