@@ -49,6 +49,13 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         init.Target = panel;
         init.Operation = nameof(UIMixer.Init);
         screen.AddComponent<BannerOnStart>();
+        var sound = scene.Create("AudioManager");
+        var switchboard = sound.AddComponent<AudioManager>();
+        switchboard.AudioSet = sound.AddComponent<Engine.Audio.AudioSource>();
+        switchboard.ClickClip = PetSounds.Click;
+        switchboard.MixerSound = WorldMixers.Sound();
+        switchboard.MixerMusic = WorldMixers.Music();
+        switchboard.AudioSet.OutputGroup = switchboard.MixerSound.Master;
         scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
         _ = pet;
 

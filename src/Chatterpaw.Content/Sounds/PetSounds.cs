@@ -44,6 +44,9 @@ public sealed class PetSounds
     public AudioClip HeadAudio { get; }
     public AudioClip HeadStarAudio { get; }
 
+    /// <summary>The interface's click: a short, bright wooden tick.</summary>
+    public static AudioClip Click { get; } = Clip("click", Tones.Bonk(Rate, 1500, seconds: 0.08f));
+
     /// <summary>Sounds for an animal of this voice size (1 is a fox-sized pet, smaller is bigger and lower).</summary>
     public static PetSounds ForSize(float size)
     {

@@ -21,9 +21,10 @@ internal static class Tones
     }
 
     /// <summary>A hollow wooden "bonk".</summary>
-    public static float[] Bonk(int rate, float hz = 620)
+    public static float[] Bonk(int rate, float hz = 620, float seconds = 0.3f)
     {
-        var output = new float[(int)(0.3f * rate)];
+        var output = new float[(int)(seconds * rate)];
+        var fadeFrom = output.Length - rate / 100;
         var random = new Random(11);
         for (var i = 0; i < output.Length; i++)
         {
@@ -31,7 +32,9 @@ internal static class Tones
             var body = MathF.Sin(2 * MathF.PI * hz * t * (1 - 0.15f * t)) * MathF.Exp(-t * 22);
             var overtone = 0.4f * MathF.Sin(2 * MathF.PI * hz * 2.76f * t) * MathF.Exp(-t * 40);
             var click = (float)(random.NextDouble() * 2 - 1) * MathF.Exp(-t * 400);
-            output[i] = body + overtone + 0.5f * click;
+            // The last 10 ms fade out, so a short bonk ends without a click of its own.
+            var fade = i < fadeFrom ? 1f : (output.Length - i) / (float)(output.Length - fadeFrom);
+            output[i] = (body + overtone + 0.5f * click) * fade;
         }
 
         return Mix.Normalize(output, 0.7f);
