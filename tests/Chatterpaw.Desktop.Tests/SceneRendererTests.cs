@@ -3,7 +3,6 @@ using Chatterpaw.Desktop.Render;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
-using Raylib_cs;
 using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
 using EngineColor = Chatterpaw.Engine.Core.Color;
 using EngineMaterial = Chatterpaw.Engine.Rendering.Material;
@@ -31,9 +30,7 @@ public sealed class SceneRendererTests
     [DisplayFact]
     public void Capture_PutsObjectsWhereTheCameraMathsSays_NearestInFront_BackFacesCulled()
     {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "renderer test");
-        try
+        using (HiddenWindow.Open(64, 64, "renderer test"))
         {
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
@@ -64,10 +61,6 @@ public sealed class SceneRendererTests
             Assert.Equal(new EngineColor(1, 0, 0), picture.GetPixel((int)red.X, (int)red.Y));
             Assert.Equal(new EngineColor(1, 1, 0), picture.GetPixel((int)yellowOnly.X, (int)yellowOnly.Y));
             Assert.Equal(Sky, picture.GetPixel((int)empty.X, (int)empty.Y));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 

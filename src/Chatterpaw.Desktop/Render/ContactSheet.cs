@@ -39,22 +39,11 @@ public static class ContactSheet
         if (!Directory.Exists(dir))
             throw new UsageException($"--contact-sheet: the folder '{dir}' does not exist");
         animals ??= Enum.GetValues<PlayerType>();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(CellWidth, CellHeight, "contact sheet");
-        if (!Raylib.IsWindowReady())
-            throw new UsageException("could not open a window for the contact sheet (is a display available?)");
-        try
-        {
-            var sheet = Compose(animals, yawDegrees);
-            File.WriteAllBytes(path, sheet.EncodeToPng());
-            stdout.WriteLine($"Contact sheet of {animals.Count} animals saved: {path}");
-            return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var window = HiddenWindow.Open(CellWidth, CellHeight, "contact sheet");
+        var sheet = Compose(animals, yawDegrees);
+        File.WriteAllBytes(path, sheet.EncodeToPng());
+        stdout.WriteLine($"Contact sheet of {animals.Count} animals saved: {path}");
+        return 0;
     }
 
     private static EngineTexture Compose(IReadOnlyList<PlayerType> animals, float yawDegrees)
