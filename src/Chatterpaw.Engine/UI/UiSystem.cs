@@ -119,7 +119,7 @@ public sealed class UiSystem
         var screen = runtime!.Screen;
         var list = runtime.Overlay;
         targets.Clear();
-        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        canvases.Sort(CanvasOrder.Instance);
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled)
@@ -148,9 +148,11 @@ public sealed class UiSystem
 
         var screenRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
         var guiRect = new Rect(screenRect.X, screenHeight - screenRect.YMax, screenRect.Width, screenRect.Height);
-        foreach (var graphic in node.GetComponents<UiGraphic>())
+        // Components are walked by index: an iterator here would allocate for every node of every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!graphic.Enabled)
+            if (components[i] is not UiGraphic graphic || graphic.IsDestroyed || !graphic.Enabled)
                 continue;
             var drawn = graphic;
             var selectable = node.GetComponent<UiSelectable>();
@@ -179,5 +181,13 @@ public sealed class UiSystem
 
         foreach (var child in node.Transform.Children)
             Visit(child.SceneObject, rect, scale, screenHeight, list);
+    }
+
+    /// <summary>Canvases by sort order; one shared comparer, so sorting each frame allocates nothing.</summary>
+    private sealed class CanvasOrder : IComparer<UiCanvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(UiCanvas? a, UiCanvas? b) => (a?.SortOrder ?? 0).CompareTo(b?.SortOrder ?? 0);
     }
 }
