@@ -21,6 +21,9 @@ public sealed class SceneLoadOperation : IWaitable
     public bool IsBuilt { get; internal set; }
     public bool IsDone { get; internal set; }
 
+    /// <summary>Another scene was activated first and this load was dropped; it is done, and its scene never came.</summary>
+    public bool IsCancelled { get; internal set; }
+
     internal Scene Scene { get; }
     internal IEnumerator<float> Steps { get; }
 }

@@ -130,7 +130,12 @@ public sealed class SceneManager
 
         // Pending background loads of the old scene's making would point at a world that is gone.
         foreach (var op in backgroundLoads)
+        {
             op.Steps.Dispose();
+            op.IsCancelled = true;
+            op.IsDone = true;
+        }
+
         backgroundLoads.Clear();
 
         ActiveScene = scene;

@@ -111,6 +111,40 @@ public sealed class BackgroundLoadTests
         Assert.Equal(0.9f, seen[^1]);
     }
 
+    private sealed class Waiter : Component
+    {
+        public bool Finished { get; private set; }
+
+        public System.Collections.IEnumerator WaitFor(Chatterpaw.Engine.Scenes.SceneLoadOperation load)
+        {
+            yield return load;
+            Finished = true;
+        }
+    }
+
+    [Fact]
+    public void ImmediateLoad_EndsAHeldBackgroundLoadAsCancelled_SoNothingWaitsOnItForever()
+    {
+        var world = SceneLoadTests.TwoScenes(stagesOfB: 2);
+        world.Runtime.Scenes.LoadScene("A");
+        world.Tick();
+        var survivor = world.Runtime.Spawn(new SceneObject("Survivor"));
+        world.Runtime.Scenes.MarkSurvivesSceneLoads(survivor);
+        var waiter = survivor.AddComponent<Waiter>();
+        world.Tick();
+
+        var load = world.Runtime.Scenes.LoadSceneInBackground("B");
+        load.AllowSceneActivation = false;
+        waiter.StartSequence(waiter.WaitFor(load));
+        world.Tick(frames: 4);
+        world.Runtime.Scenes.LoadScene("A");
+        world.Tick(frames: 2);
+
+        Assert.True(load.IsDone && load.IsCancelled);
+        Assert.True(waiter.Finished);
+        Assert.Equal("A", world.Runtime.Scenes.ActiveScene.Name);
+    }
+
     private sealed class WildBuilder : Chatterpaw.Engine.Scenes.SceneBuilder
     {
         public override string Name => "Wild";
