@@ -19,6 +19,4 @@ public sealed class UiButton : UiSelectable
         if (releasedOver)
             Click();
     }
-
-    internal static Color PressedTint(Color c) => new(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);
 }

@@ -32,7 +32,7 @@ public sealed class UiImage : UiGraphic
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); // 0/0 progress shows empty
     }
 
-    internal override void Draw(DrawList2D list, Rect pixels, float scale)
+    internal override void Draw(DrawList2D list, Rect pixels, float scale, Color tint)
     {
         var rect = pixels;
         var uv = new Rect(0, 0, 1, 1);
@@ -51,8 +51,8 @@ public sealed class UiImage : UiGraphic
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
         if (Sprite is null)
-            list.Rectangle(rect, Color, CornerRadius * scale);
+            list.Rectangle(rect, Color * tint, CornerRadius * scale);
         else
-            list.Texture(rect, Sprite, Color, uv);
+            list.Texture(rect, Sprite, Color * tint, uv);
     }
 }

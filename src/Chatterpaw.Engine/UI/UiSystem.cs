@@ -148,40 +148,29 @@ public sealed class UiSystem
 
         var screenRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
         var guiRect = new Rect(screenRect.X, screenHeight - screenRect.YMax, screenRect.Width, screenRect.Height);
-        // Components are walked by index: an iterator here would allocate for every node of every frame.
+        // Components and children are walked by index: an iterator here would allocate for every node of every frame.
+        var selectable = node.GetComponent<UiSelectable>();
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiGraphic graphic || graphic.IsDestroyed || !graphic.Enabled)
                 continue;
-            var drawn = graphic;
-            var selectable = node.GetComponent<UiSelectable>();
-            if (selectable is { IsPressed: true } && graphic is UiImage)
-            {
-                // Pressed feedback without touching the graphic's own colour setting.
-                var original = graphic.Color;
-                graphic.Color = UiButton.PressedTint(original);
-                graphic.Draw(list, guiRect, scale);
-                graphic.Color = original;
-            }
-            else if (selectable is { Interactable: false } && graphic is UiImage)
-            {
-                var original = graphic.Color;
-                graphic.Color = original.WithAlpha(original.A * 0.5f);
-                graphic.Draw(list, guiRect, scale);
-                graphic.Color = original;
-            }
-            else
-            {
-                drawn.Draw(list, guiRect, scale);
-            }
-
+            graphic.Draw(list, guiRect, scale, graphic is UiImage ? FeedbackTint(selectable) : Color.White);
             targets.Add((graphic, screenRect));
         }
 
-        foreach (var child in node.Transform.Children)
-            Visit(child.SceneObject, rect, scale, screenHeight, list);
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i].SceneObject, rect, scale, screenHeight, list);
     }
+
+    /// <summary>How a widget's images show its state: darker while pressed, faded while not interactable.</summary>
+    private static Color FeedbackTint(UiSelectable? widget) => widget switch
+    {
+        { IsPressed: true } => new Color(0.8f, 0.8f, 0.8f),
+        { Interactable: false } => new Color(1, 1, 1, 0.5f),
+        _ => Color.White,
+    };
 
     /// <summary>Canvases by sort order; one shared comparer, so sorting each frame allocates nothing.</summary>
     private sealed class CanvasOrder : IComparer<UiCanvas>

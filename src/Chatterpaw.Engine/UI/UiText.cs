@@ -12,9 +12,9 @@ public sealed class UiText : UiGraphic
 
     public UiText() => RaycastTarget = false;
 
-    internal override void Draw(DrawList2D list, Rect pixels, float scale)
+    internal override void Draw(DrawList2D list, Rect pixels, float scale, Color tint)
     {
         if (Text.Length > 0)
-            list.Text(pixels, Text, FontSize * scale, Color, Alignment);
+            list.Text(pixels, Text, FontSize * scale, Color * tint, Alignment);
     }
 }
