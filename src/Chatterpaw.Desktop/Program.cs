@@ -1,5 +1,6 @@
 using Chatterpaw.Desktop.Cli;
 using Chatterpaw.Desktop.Headless;
+using Chatterpaw.Desktop.Render;
 using Chatterpaw.Desktop.Window;
 
 namespace Chatterpaw.Desktop;
@@ -20,7 +21,7 @@ public static class Program
             if (options is null)
                 return 0;
             if (options.ContactSheetFile is not null)
-                return ContactSheetCommand.Run(options.ContactSheetFile, stdout);
+                return ContactSheet.Write(options.ContactSheetFile, stdout);
             return options.Headless ? new HeadlessHost(options).Run(stdout) : new WindowHost(options).Run(stdout);
         }
         catch (UsageException e)

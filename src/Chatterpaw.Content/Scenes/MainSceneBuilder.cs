@@ -57,7 +57,6 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         switchboard.MixerMusic = WorldMixers.Music();
         switchboard.AudioSet.OutputGroup = switchboard.MixerSound.Master;
         scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
-        _ = pet;
 
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
         fader.AutoDestroy = false;

@@ -48,12 +48,15 @@ public sealed class PetSounds
     public static AudioClip Click { get; } = Clip("click", Tones.Bonk(Rate, 1500, seconds: 0.08f));
 
     /// <summary>Sounds for an animal of this voice size (1 is a fox-sized pet, smaller is bigger and lower).</summary>
+    /// <remarks>Made once per size and shared: the clips are never written, and synthesis takes a good part of a frame.</remarks>
     public static PetSounds ForSize(float size)
     {
         if (!(size is > 0.2f and < 3f))
             throw new ArgumentOutOfRangeException(nameof(size), size, "A voice size is between 0.2 and 3.");
-        return new PetSounds(size);
+        return Made.GetOrAdd(size, static s => new PetSounds(s));
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, PetSounds> Made = new();
 
     private static float[] Giggle(float pitch, float formants)
     {

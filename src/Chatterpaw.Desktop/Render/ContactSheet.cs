@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chatterpaw.Content.Models;
+using Chatterpaw.Content.Models.Stage;
 using Chatterpaw.Desktop.Cli;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
@@ -102,11 +103,7 @@ public static class ContactSheet
     private static void BuildStage(Scene scene)
     {
         RenderSettings.AmbientLight = new EngineColor(0.5f, 0.5f, 0.56f);
-        var sky = new EngineMaterial(ShaderKind.Sky, "sky");
-        sky.SetColor("_SkyTop", EngineColor.FromHex("#7fb8ff"));
-        sky.SetColor("_SkyHorizon", EngineColor.FromHex("#e9f4ff"));
-        sky.SetColor("_SkyBottom", EngineColor.FromHex("#cfe8c0"));
-        RenderSettings.Skybox = sky;
+        RenderSettings.Skybox = SkyMaterial.Gradient("sky", EngineColor.FromHex("#7fb8ff"), EngineColor.FromHex("#e9f4ff"), EngineColor.FromHex("#cfe8c0"));
 
         var camera = scene.Create("Main Camera");
         camera.Tag = EngineCamera.MainCameraTag;
@@ -127,9 +124,7 @@ public static class ContactSheet
 
     private static void Frame(EngineCamera camera, SceneObject model)
     {
-        var bounds = Bounds.Empty;
-        foreach (var r in model.GetComponentsInChildren<Renderer>())
-            bounds = bounds.Encapsulate(r.WorldBounds);
+        var bounds = PetFraming.BoundsOf(model);
         var center = bounds.Center;
         var radius = MathF.Max(bounds.Size.Y * 0.62f, MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.55f);
         var distance = radius / MathF.Tan(camera.FieldOfView * MathF.PI / 360) + bounds.Size.Z / 2;

@@ -8,11 +8,7 @@ public sealed class Template(string name, Func<SceneObject> build)
 {
     public string Name { get; } = name;
 
-    public SceneObject Build()
-    {
-        var root = build();
-        return root;
-    }
+    public SceneObject Build() => build();
 
     public override string ToString() => Name;
 }

@@ -18,11 +18,7 @@ public static class TalkingStage
         RenderSettings.FogColor = Color.FromHex("#dcecf7");
         RenderSettings.FogStartDistance = 18;
         RenderSettings.FogEndDistance = 70;
-        var sky = new Material(ShaderKind.Sky, "meadow sky");
-        sky.SetColor("_SkyTop", Color.FromHex("#6fb2ff"));
-        sky.SetColor("_SkyHorizon", Color.FromHex("#e6f3ff"));
-        sky.SetColor("_SkyBottom", Color.FromHex("#b9dca0"));
-        RenderSettings.Skybox = sky;
+        RenderSettings.Skybox = SkyMaterial.Gradient("meadow sky", Color.FromHex("#6fb2ff"), Color.FromHex("#e6f3ff"), Color.FromHex("#b9dca0"));
 
         var sun = scene.Create("Sun");
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(150 * MathF.PI / 180, 48 * MathF.PI / 180, 0);
