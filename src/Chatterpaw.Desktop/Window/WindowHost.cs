@@ -122,6 +122,8 @@ public sealed class WindowHost(LaunchOptions options)
             else
                 raw.KeysHeld.Remove(key);
         }
+
+        GamepadMap.Read(raw);
     }
 
     private static void Capture(string file, GameSession session)

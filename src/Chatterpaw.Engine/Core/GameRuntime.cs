@@ -32,6 +32,7 @@ public sealed class GameRuntime
         Preferences = options.Preferences;
         App = options.App;
         DataDirectory = options.DataDirectory;
+        Random = new GameRandom(options.Seed ?? GameRandom.NewSeed());
         Clock = new GameClock();
         Sequences = new SequenceScheduler(Clock);
         ScheduledCalls = new ScheduledCalls(Clock);
@@ -51,6 +52,9 @@ public sealed class GameRuntime
     public GameLog Log { get; }
     public AppIdentity App { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>The run's seeded random source; every chance the game takes draws from it.</summary>
+    public GameRandom Random { get; }
     public InputSystem Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public ResourceCatalog Resources { get; } = new();

@@ -14,4 +14,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Folder for logs, screenshots and other files the game writes; null keeps them in memory only.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the run's random source; null draws one (see <see cref="GameRandom.NewSeed"/>).</summary>
+    public int? Seed { get; init; }
 }

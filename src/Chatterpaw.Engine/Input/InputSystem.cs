@@ -4,7 +4,8 @@ namespace Chatterpaw.Engine.Input;
 
 /// <summary>
 /// The frame's input, derived from the host's <see cref="RawInput"/>: touch phases, key and button edges, the
-/// smoothed axes "Horizontal" and "Vertical" and the buttons "Jump" and "Sprint".
+/// gamepad, the axes "Horizontal" and "Vertical" (keys smoothed, plus the left stick and the d-pad) and the buttons
+/// "Jump" (space or pad A), "Sprint" (left shift or the pad's right shoulder) and "Fire1" (left control or pad X).
 /// </summary>
 public sealed class InputSystem
 {
@@ -16,6 +17,9 @@ public sealed class InputSystem
     private readonly HashSet<Key> previousHeld = [];
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] previousMouseHeld = new bool[3];
+    private readonly HashSet<GamepadButton> padHeld = [];
+    private readonly HashSet<GamepadButton> previousPadHeld = [];
+    private readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly Dictionary<int, Vector2> previousTouches = [];
     private readonly List<Touch> touches = [];
     private readonly Dictionary<int, Vector2> currentTouches = [];
@@ -51,6 +55,25 @@ public sealed class InputSystem
     public bool GetKeyDown(string name) => KeyNames.TryParse(name, out var k) && GetKeyDown(k);
     public bool GetKeyUp(string name) => KeyNames.TryParse(name, out var k) && GetKeyUp(k);
 
+    /// <summary>A stick's push below this reads as 0, so a resting stick does not drift.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    public bool GetGamepadButton(GamepadButton button) => padHeld.Contains(button);
+    public bool GetGamepadButtonDown(GamepadButton button) => padHeld.Contains(button) && !previousPadHeld.Contains(button);
+    public bool GetGamepadButtonUp(GamepadButton button) => !padHeld.Contains(button) && previousPadHeld.Contains(button);
+
+    /// <summary>A gamepad axis, with the sticks' dead zone applied (the rest of the range rescaled to stay continuous).</summary>
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        var value = padAxes[(int)axis];
+        if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger)
+            return Math.Clamp(value, 0f, 1f);
+        var magnitude = MathF.Abs(value);
+        if (magnitude < StickDeadZone)
+            return 0;
+        return MathF.Sign(value) * Math.Min(1f, (magnitude - StickDeadZone) / (1 - StickDeadZone));
+    }
+
     public bool GetMouseButton(int button) => mouseHeld[button];
     public bool GetMouseButtonDown(int button) => mouseHeld[button] && !previousMouseHeld[button];
     public bool GetMouseButtonUp(int button) => !mouseHeld[button] && previousMouseHeld[button];
@@ -58,27 +81,29 @@ public sealed class InputSystem
     /// <summary>"Horizontal" or "Vertical", smoothed, -1..1; on-screen sticks add to it.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => Math.Clamp(horizontal + VirtualAxis(name), -1f, 1f),
-        "Vertical" => Math.Clamp(vertical + VirtualAxis(name), -1f, 1f),
+        "Horizontal" => Math.Clamp(horizontal + PadAxis(GamepadAxis.LeftX, GamepadButton.DpadRight, GamepadButton.DpadLeft) + VirtualAxis(name), -1f, 1f),
+        "Vertical" => Math.Clamp(vertical + PadAxis(GamepadAxis.LeftY, GamepadButton.DpadUp, GamepadButton.DpadDown) + VirtualAxis(name), -1f, 1f),
         _ => VirtualAxis(name),
     };
 
     /// <summary>The axis without smoothing: -1, 0 or 1 from the keys, plus on-screen sticks.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow) + VirtualAxis(name), -1f, 1f),
-        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow) + VirtualAxis(name), -1f, 1f),
+        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow)
+            + MathF.Sign(PadAxis(GamepadAxis.LeftX, GamepadButton.DpadRight, GamepadButton.DpadLeft)) + VirtualAxis(name), -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow)
+            + MathF.Sign(PadAxis(GamepadAxis.LeftY, GamepadButton.DpadUp, GamepadButton.DpadDown)) + VirtualAxis(name), -1f, 1f),
         _ => VirtualAxis(name),
     };
 
-    /// <summary>"Jump" (space) and "Sprint" (left shift), or a virtual button of that name.</summary>
-    public bool GetButton(string name) => ButtonKey(name) is { } key && held.Contains(key) || VirtualButtonsHeld.Contains(name);
+    /// <summary>"Jump", "Sprint" and "Fire1" by key or gamepad, or a virtual button of that name.</summary>
+    public bool GetButton(string name) => ButtonHeld(name, held, padHeld, VirtualButtonsHeld);
 
     public bool GetButtonDown(string name) =>
-        ButtonKey(name) is { } key && GetKeyDown(key) || VirtualButtonsHeld.Contains(name) && !previousVirtualButtons.Contains(name);
+        ButtonHeld(name, held, padHeld, VirtualButtonsHeld) && !ButtonHeld(name, previousHeld, previousPadHeld, previousVirtualButtons);
 
     public bool GetButtonUp(string name) =>
-        ButtonKey(name) is { } key && GetKeyUp(key) || !VirtualButtonsHeld.Contains(name) && previousVirtualButtons.Contains(name);
+        !ButtonHeld(name, held, padHeld, VirtualButtonsHeld) && ButtonHeld(name, previousHeld, previousPadHeld, previousVirtualButtons);
 
     /// <summary>Takes the host's raw state into this frame's view.</summary>
     internal void BeginFrame(float unscaledDeltaTime)
@@ -89,6 +114,11 @@ public sealed class InputSystem
         CopyInto(held, Raw.KeysHeld);
         Array.Copy(mouseHeld, previousMouseHeld, mouseHeld.Length);
         Array.Copy(Raw.MouseButtons, mouseHeld, mouseHeld.Length);
+        previousPadHeld.Clear();
+        CopyInto(previousPadHeld, padHeld);
+        padHeld.Clear();
+        CopyInto(padHeld, Raw.GamepadButtons);
+        Array.Copy(Raw.GamepadAxes, padAxes, padAxes.Length);
         MousePosition = Raw.MousePosition;
         Acceleration = Raw.Acceleration;
         ScrollDelta = Raw.ScrollDelta;
@@ -180,11 +210,33 @@ public sealed class InputSystem
 
     private float VirtualAxis(string name) => VirtualAxes.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>A stick axis after its dead zone, or ±1 from the d-pad when the stick rests.</summary>
+    private float PadAxis(GamepadAxis stick, GamepadButton positive, GamepadButton negative)
+    {
+        var value = GetGamepadAxis(stick);
+        if (value != 0)
+            return value;
+        return (padHeld.Contains(positive) ? 1f : 0f) - (padHeld.Contains(negative) ? 1f : 0f);
+    }
+
+    private static bool ButtonHeld(string name, HashSet<Key> keys, HashSet<GamepadButton> pad, HashSet<string> virtualButtons) =>
+        ButtonKey(name) is { } key && keys.Contains(key)
+        || ButtonPad(name) is { } button && pad.Contains(button)
+        || virtualButtons.Contains(name);
+
     private static Key? ButtonKey(string name) => name switch
     {
         "Jump" => Key.Space,
         "Sprint" => Key.LeftShift,
         "Fire1" => Key.LeftControl,
+        _ => null,
+    };
+
+    private static GamepadButton? ButtonPad(string name) => name switch
+    {
+        "Jump" => GamepadButton.A,
+        "Sprint" => GamepadButton.RightShoulder,
+        "Fire1" => GamepadButton.X,
         _ => null,
     };
 

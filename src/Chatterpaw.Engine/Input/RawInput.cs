@@ -15,6 +15,12 @@ public sealed class RawInput
     public Dictionary<int, Vector2> Touches { get; } = [];
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);
 
+    /// <summary>Buttons held on the first gamepad (a real one, or the script's virtual pad).</summary>
+    public HashSet<GamepadButton> GamepadButtons { get; } = [];
+
+    /// <summary>The first gamepad's axes, indexed by <see cref="GamepadAxis"/>; sticks y up, triggers 0..1.</summary>
+    public float[] GamepadAxes { get; } = new float[Enum.GetValues<GamepadAxis>().Length];
+
     /// <summary>On the desktop the left mouse button also acts as finger 0.</summary>
     public bool MouseActsAsTouch { get; set; } = true;
 
@@ -23,6 +29,8 @@ public sealed class RawInput
         Array.Clear(MouseButtons);
         KeysHeld.Clear();
         Touches.Clear();
+        GamepadButtons.Clear();
+        Array.Clear(GamepadAxes);
         ScrollDelta = 0;
     }
 }
