@@ -46,6 +46,9 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot-at 1:a.png", "--headless")]
     [InlineData("--mic missing-file.wav", "--mic")]
     [InlineData("--script missing-file.txt", "--script")]
+    [InlineData("--shader-level 101", "--shader-level")]
+    [InlineData("--shader-level -1", "--shader-level")]
+    [InlineData("--shader-level high", "--shader-level")]
     [InlineData("--bogus", "--bogus")]
     public void BadOption_IsOneClearLine(string args, string mentioned)
     {

@@ -20,12 +20,13 @@ public static class CommandLine
     private static readonly Option<bool> NoMic = new("--no-mic") { Description = "Run without a recording device." };
     private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write the mixed output to a WAV file." };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Simulated ad networks: fill, empty or fail." };
+    private static readonly Option<int?> ShaderLevel = new("--shader-level") { Description = "Report this graphics shader level (45 or more draws fur)." };
     private static readonly Option<string?> ContactSheet = new("--contact-sheet") { Description = "Render all animals into one PNG and exit." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Chatterpaw — a talking pet that repeats what you say.");
-        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ContactSheet })
+        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ShaderLevel, ContactSheet })
             root.Options.Add(option);
         return root;
     }
@@ -75,6 +76,9 @@ public static class CommandLine
         var script = result.GetValue(Script);
         if (script is not null && !File.Exists(script))
             throw new UsageException($"--script: no such file '{script}'.");
+        var shaderLevel = result.GetValue(ShaderLevel);
+        if (shaderLevel is < 0 or > 100)
+            throw new UsageException($"--shader-level must be between 0 and 100, not {shaderLevel}.");
         var product = result.GetValue(Product);
         if (product is { Length: 0 })
             throw new UsageException("--product needs a product name.");
@@ -96,6 +100,7 @@ public static class CommandLine
             RecordAudioFile = result.GetValue(RecordAudio),
             Ads = ads,
             ContactSheetFile = result.GetValue(ContactSheet),
+            ShaderLevel = shaderLevel,
         };
     }
 

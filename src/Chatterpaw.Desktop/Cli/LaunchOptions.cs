@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public string? RecordAudioFile { get; init; }
     public string Ads { get; init; } = "fill";
     public string? ContactSheetFile { get; init; }
+
+    /// <summary>The graphics shader level to report instead of what the renderer found.</summary>
+    public int? ShaderLevel { get; init; }
 }
 
 /// <summary>Capture the window into <paramref name="File"/> once the game clock reaches <paramref name="Time"/>.</summary>

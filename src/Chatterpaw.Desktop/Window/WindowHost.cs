@@ -5,6 +5,7 @@ using Chatterpaw.Desktop.Render;
 using Chatterpaw.Desktop.Scripting;
 using Chatterpaw.Desktop.Session;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
 using Raylib_cs;
 
 namespace Chatterpaw.Desktop.Window;
@@ -35,6 +36,8 @@ public sealed class WindowHost(LaunchOptions options)
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
             using var scene = new SceneRenderer(textures);
             scene.Install(session.Runtime);
+            if (options.ShaderLevel is { } level)
+                GraphicsInfo.ShaderLevel = level;
             return Loop(session, scene, overlay, script);
         }
         finally
@@ -62,6 +65,8 @@ public sealed class WindowHost(LaunchOptions options)
         runtime.Screen.OrientationRequested += TurnWindow;
         var player = script is null ? null : new ScriptPlayer(script, runtime);
         var screenshots = new Queue<ScreenshotRequest>(options.Screenshots.OrderBy(s => s.Time));
+        var requested = new WindowCaptures();
+        runtime.SetService<IScreenCaptureHost>(requested);
         var targetFps = 0;
         var frames = 0;
         var wallClock = System.Diagnostics.Stopwatch.StartNew();
@@ -92,6 +97,8 @@ public sealed class WindowHost(LaunchOptions options)
             overlay.Draw(runtime.Overlay);
             while (screenshots.Count > 0 && runtime.Clock.UnscaledTimeAsDouble >= screenshots.Peek().Time)
                 Capture(screenshots.Dequeue().File, session);
+            while (requested.Pending.TryDequeue(out var file))
+                Capture(file, session);
             Raylib.EndDrawing();
             frames++;
         }
@@ -139,6 +146,14 @@ public sealed class WindowHost(LaunchOptions options)
             session.Runtime.Log.Info($"Screenshot saved: {path}");
         else
             session.Runtime.Log.Warning($"Could not save the screenshot to {path}.");
+    }
+
+    /// <summary>The game's own screenshot requests (F9), written once the frame they were asked in is drawn.</summary>
+    private sealed class WindowCaptures : IScreenCaptureHost
+    {
+        public Queue<string> Pending { get; } = new();
+
+        public void RequestCapture(string path) => Pending.Enqueue(path);
     }
 
     private static void TurnWindow(ScreenOrientation orientation)
