@@ -21,11 +21,12 @@ public static class CommandLine
     private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write the mixed output to a WAV file." };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Simulated ad networks: fill, empty or fail." };
     private static readonly Option<string?> ContactSheet = new("--contact-sheet") { Description = "Render all animals into one PNG and exit." };
+    private static readonly Option<string?> RunnerSounds = new("--runner-sounds") { Description = "Write every runner sound and tune as WAV files into a folder and exit." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Chatterpaw — a talking pet that repeats what you say.");
-        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ContactSheet })
+        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ContactSheet, RunnerSounds })
             root.Options.Add(option);
         return root;
     }
@@ -96,6 +97,7 @@ public static class CommandLine
             RecordAudioFile = result.GetValue(RecordAudio),
             Ads = ads,
             ContactSheetFile = result.GetValue(ContactSheet),
+            RunnerSoundsFolder = result.GetValue(RunnerSounds),
         };
     }
 

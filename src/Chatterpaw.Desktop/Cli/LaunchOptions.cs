@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public string? RecordAudioFile { get; init; }
     public string Ads { get; init; } = "fill";
     public string? ContactSheetFile { get; init; }
+    public string? RunnerSoundsFolder { get; init; }
 }
 
 /// <summary>Capture the window into <paramref name="File"/> once the game clock reaches <paramref name="Time"/>.</summary>
