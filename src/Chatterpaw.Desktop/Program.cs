@@ -1,3 +1,4 @@
+using Chatterpaw.Desktop.AudioDevice;
 using Chatterpaw.Desktop.Cli;
 using Chatterpaw.Desktop.Headless;
 using Chatterpaw.Desktop.Render;
@@ -29,6 +30,8 @@ public static class Program
                 return 0;
             if (options.ContactSheetFile is not null)
                 return ContactSheet.Write(options.ContactSheetFile, stdout);
+            if (options.RunnerSoundsFolder is not null)
+                return RunnerSoundFolder.Write(options.RunnerSoundsFolder, stdout);
             var status = options.Headless ? new HeadlessHost(options).Run(stdout, outputs) : new WindowHost(options).Run(stdout, outputs);
             return outputs.Finish(status);
         }

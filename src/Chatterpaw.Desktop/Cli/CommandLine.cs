@@ -21,6 +21,7 @@ public static class CommandLine
     private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write the mixed output to a WAV file." };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Simulated ad networks: fill, empty, fail or fail-show." };
     private static readonly Option<string?> ContactSheet = new("--contact-sheet") { Description = "Render all animals into one PNG and exit." };
+    private static readonly Option<string?> RunnerSounds = new("--runner-sounds") { Description = "Write every runner sound and tune as WAV files into a folder and exit." };
     private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the run's random source (logged as \"Seed: N\" either way)." };
     private static readonly Option<string[]> Pref = new("--pref") { Description = "KEY=VALUE — a preference set before the first scene wakes.", AllowMultipleArgumentsPerToken = false };
     private static readonly Option<string[]> DumpState = new("--dump-state") { Description = "T:FILE — write the scene's state as JSON at run time T.", AllowMultipleArgumentsPerToken = false };
@@ -41,6 +42,7 @@ public static class CommandLine
         ["--record-audio"] = "a WAV file to write",
         ["--ads"] = "fill, empty, fail or fail-show",
         ["--contact-sheet"] = "a PNG file to write",
+        ["--runner-sounds"] = "a folder",
         ["--seed"] = "a whole number",
         ["--pref"] = "KEY=VALUE",
         ["--dump-state"] = "T:FILE",
@@ -51,7 +53,7 @@ public static class CommandLine
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Chatterpaw — a talking pet that repeats what you say.");
-        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ContactSheet, Seed, Pref, DumpState })
+        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ContactSheet, RunnerSounds, Seed, Pref, DumpState })
             root.Options.Add(option);
         return root;
     }
@@ -134,6 +136,7 @@ public static class CommandLine
             RecordAudioFile = Text(RecordAudio),
             Ads = ads,
             ContactSheetFile = Text(ContactSheet),
+            RunnerSoundsFolder = Text(RunnerSounds),
             Seed = seed,
             Preferences = prefs,
             StateDumps = dumps,

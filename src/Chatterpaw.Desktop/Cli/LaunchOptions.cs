@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public string? RecordAudioFile { get; init; }
     public string Ads { get; init; } = "fill";
     public string? ContactSheetFile { get; init; }
+    public string? RunnerSoundsFolder { get; init; }
 
     /// <summary>Seed of the run's random source; null draws one, which the run logs.</summary>
     public int? Seed { get; init; }
