@@ -15,34 +15,34 @@ namespace Chatterpaw.Content.Models;
 /// </summary>
 public static class PetFur
 {
-    private static readonly Color Root = new(0.82f, 0.82f, 0.82f);
+    private static readonly Color Root = new(0.96f, 0.95f, 0.94f);
     private static readonly Color Tip = new(1.08f, 1.06f, 1.04f);
 
     private static readonly Dictionary<PlayerType, (float Length, float Density, float Droop)> Coats = new()
     {
-        [PlayerType.Fox] = (0.045f, 95, 0.3f),
-        [PlayerType.Cat] = (0.035f, 110, 0.25f),
-        [PlayerType.Bear] = (0.055f, 80, 0.4f),
-        [PlayerType.Cow] = (0.02f, 120, 0.2f),
-        [PlayerType.Deer] = (0.025f, 120, 0.2f),
-        [PlayerType.Dog] = (0.04f, 95, 0.35f),
-        [PlayerType.Giraffe] = (0.015f, 130, 0.1f),
-        [PlayerType.Gorilla] = (0.05f, 85, 0.45f),
-        [PlayerType.Horse] = (0.02f, 120, 0.2f),
-        [PlayerType.Lemur] = (0.045f, 100, 0.3f),
-        [PlayerType.Lion] = (0.05f, 90, 0.35f),
-        [PlayerType.Monkey] = (0.035f, 100, 0.3f),
-        [PlayerType.Moose] = (0.035f, 95, 0.3f),
-        [PlayerType.Owl] = (0.03f, 90, 0.15f),
-        [PlayerType.Pig] = (0.012f, 70, 0.1f),
-        [PlayerType.Rabbit] = (0.045f, 110, 0.25f),
-        [PlayerType.Rat] = (0.025f, 120, 0.2f),
-        [PlayerType.Sheep] = (0.075f, 70, 0.5f),
-        [PlayerType.Bull] = (0.02f, 115, 0.2f),
-        [PlayerType.Tiger] = (0.035f, 105, 0.25f),
-        [PlayerType.Coyote] = (0.045f, 95, 0.3f),
-        [PlayerType.Hamster] = (0.05f, 110, 0.3f),
-        [PlayerType.Mandrill] = (0.04f, 95, 0.35f),
+        [PlayerType.Fox] = (0.045f, 43, 0.3f),
+        [PlayerType.Cat] = (0.035f, 50, 0.25f),
+        [PlayerType.Bear] = (0.055f, 36, 0.4f),
+        [PlayerType.Cow] = (0.02f, 54, 0.2f),
+        [PlayerType.Deer] = (0.025f, 54, 0.2f),
+        [PlayerType.Dog] = (0.04f, 43, 0.35f),
+        [PlayerType.Giraffe] = (0.015f, 58, 0.1f),
+        [PlayerType.Gorilla] = (0.05f, 38, 0.45f),
+        [PlayerType.Horse] = (0.02f, 54, 0.2f),
+        [PlayerType.Lemur] = (0.045f, 45, 0.3f),
+        [PlayerType.Lion] = (0.05f, 40, 0.35f),
+        [PlayerType.Monkey] = (0.035f, 45, 0.3f),
+        [PlayerType.Moose] = (0.035f, 43, 0.3f),
+        [PlayerType.Owl] = (0.03f, 40, 0.15f),
+        [PlayerType.Pig] = (0.012f, 32, 0.1f),
+        [PlayerType.Rabbit] = (0.045f, 50, 0.25f),
+        [PlayerType.Rat] = (0.025f, 54, 0.2f),
+        [PlayerType.Sheep] = (0.075f, 32, 0.5f),
+        [PlayerType.Bull] = (0.02f, 52, 0.2f),
+        [PlayerType.Tiger] = (0.035f, 47, 0.25f),
+        [PlayerType.Coyote] = (0.045f, 43, 0.3f),
+        [PlayerType.Hamster] = (0.05f, 50, 0.3f),
+        [PlayerType.Mandrill] = (0.04f, 43, 0.35f),
     };
 
     public static bool IsFurry(PlayerType type) => Coats.ContainsKey(type);

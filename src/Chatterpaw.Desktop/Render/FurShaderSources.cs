@@ -78,17 +78,18 @@ internal static class FurShaderSources
             vec3 base = fragColor.rgb * mix(tint.rgb, tipColor.rgb, shellLevel);
             vec3 n = normalize(fragNormal);
             vec3 toEye = normalize(cameraPos - fragPos);
-            float diffuse = max((dot(n, -sunDir) + 0.45) / 1.45, 0.0);
-            // Deeper shells sit in the shade of the strands around them.
-            float occlusion = 0.55 + 0.45 * shellLevel;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.35;
-            vec3 color = base * (ambient + sunColor * diffuse + rim * ambient) * occlusion;
+            // Lit as the body under it is, so the coat keeps the animal's colour; deeper shells sit a little in the
+            // shade of the strands around them and the tips catch a little more light.
+            float diffuse = max((dot(n, -sunDir) + 0.35) / 1.35, 0.0);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.45;
+            float occlusion = 0.9 + 0.25 * shellLevel;
+            vec3 color = base * (ambient + sunColor * diffuse + rim * (0.5 * sunColor + ambient)) * occlusion;
             if (fogOn != 0)
             {
                 float f = clamp((length(fragPos - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(color, 1.0 - shellLevel * 0.6);
+            finalColor = vec4(color, 0.95 - shellLevel * 0.5);
         }
         """;
 }

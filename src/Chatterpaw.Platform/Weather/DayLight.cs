@@ -52,8 +52,8 @@ public readonly record struct DayLight(Color Top, Color Horizon, Color Bottom, C
     {
         var angle = (WrapHours(hours) - 6) / 12 * MathF.PI;
         var (sin, cos) = MathF.SinCos(angle);
-        // Tilted towards the viewer's side of the sky (−z is behind the pet, +z towards the talking camera).
-        return Vector3.Normalize(new Vector3(cos, sin * 0.85f, -0.45f - sin * 0.2f));
+        // Tilted to +z, the talking camera's side, so the sun lights the pet's face rather than its back.
+        return Vector3.Normalize(new Vector3(cos, sin * 0.85f, 0.45f + sin * 0.2f));
     }
 
     /// <summary>The moon stands opposite the sun.</summary>
