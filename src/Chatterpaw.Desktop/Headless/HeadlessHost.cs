@@ -35,6 +35,9 @@ public sealed class HeadlessHost(LaunchOptions options)
                 break;
             if (options.Seconds is { } maxSeconds && runtime.Clock.UnscaledTimeAsDouble >= maxSeconds - 1e-9)
                 break;
+            // No device here: the pad rests each frame and the script's pad is merged over it.
+            runtime.Input.Raw.GamepadButtons.Clear();
+            Array.Clear(runtime.Input.Raw.GamepadAxes);
             player?.Apply(runtime.Clock.UnscaledTimeAsDouble + step);
             runtime.Tick(step);
             dumps.AfterFrame();
