@@ -1,13 +1,15 @@
 using System.Numerics;
+using Chatterpaw.Content.Models;
 using Chatterpaw.Content.Models.Stage;
+using Chatterpaw.Content.Scenes.Characters;
 using Chatterpaw.Content.Scenes.Main;
 using Chatterpaw.Content.Sounds;
 using Chatterpaw.Content.Ui;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Engine.UI;
 using Chatterpaw.Game;
-using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Content.Scenes;
 
@@ -25,27 +27,37 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         TalkingStage.Build(scene);
         yield return 0.3f;
 
-        var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
-        var pet = TalkingPetBuilder.Build(scene, type);
-        var weather = WeatherBuilder.Build(scene, pet.Model);
+        // The pet is the chosen character, placed by PlayerChange when the scene wakes.
+        var characters = CharacterRoster.For(PlayerPrefsKey.GetBuildIndex());
+        CharacterRoster.RegisterMainRigs(scene.Runtime);
+        var change = scene.Create("PlayerChange").AddComponent<PlayerChange>();
+        CharacterRoster.Fill(change, scene.Runtime);
+        var weather = WeatherBuilder.Build(scene);
+        change.EnviMan = weather;
+        var chosen = characters[Math.Clamp(scene.Runtime.Preferences.GetInt(UISelect.PlayerIndexKey, 0), 0, characters.Count - 1)];
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 30;
         view.ClearFlags = CameraClearFlags.Skybox;
         // The pet takes the middle half of the screen, between the title and the buttons above the banner.
-        PetFraming.Frame(view, pet.Model, heightShare: 0.5f, lift: -0.03f);
+        PetFraming.Frame(view, AnimalModels.Build(chosen), heightShare: 0.5f, lift: -0.03f);
         yield return 0.7f;
 
         var canvas = UiFactory.Canvas(scene, "Canvas");
-        UiFactory.Label(canvas, "ProductName", scene.Runtime.App.ProductName, 32, Palette.Ink)
+        // The ordinary controls, hidden together while the weather or time panel is open.
+        var common = new SceneObject("Panel_Common", canvas.Transform) { Layer = Layers.UI };
+        common.AddComponent<UiRect>().Stretch();
+        UiFactory.Label(common, "ProductName", scene.Runtime.App.ProductName, 32, Palette.Ink)
             .At(UiFactory.Top, new Vector2(0, -60), new Vector2(460, 50));
         var voiceMixer = VoiceMixer.Create();
-        var panel = VoicePanelBuilder.Build(scene, canvas, voiceMixer);
-        MiniGameButtons(scene, canvas);
+        var panel = VoicePanelBuilder.Build(scene, common, voiceMixer);
+        MiniGameButtons(scene, common);
         var screenshots = ScreenShotPanelBuilder.Build(scene);
         screenshots.CurrentCamera = view;
-        ScreenShotPanelBuilder.CameraButton(canvas, screenshots, new Vector2(0, 1), new Vector2(70, -150));
+        ScreenShotPanelBuilder.CameraButton(common, screenshots, new Vector2(0, 1), new Vector2(70, -150));
+        WeatherPanelBuilder.Build(scene, common, weather, view);
+        CharacterSelectBuilder.EntryButton(scene, common);
 
         // What the main screen does when it starts: the panel takes the voice's playback, the banner shows below.
         var screen = scene.Create("MainScreen");
