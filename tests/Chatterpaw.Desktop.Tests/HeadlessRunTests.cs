@@ -26,7 +26,7 @@ public sealed class HeadlessRunTests : IDisposable
         var loading = Array.IndexOf(lines, "Scene loaded: LoadingScene");
         var main = Array.IndexOf(lines, "Scene loaded: MainScene");
         Assert.True(granted >= 0 && granted < loading && loading < main, string.Join(" | ", lines));
-        Assert.Contains("Scene loaded: MainScene", File.ReadAllLines(Path.Combine(dataDir, "chatterpaw-fox.log")));
+        Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, "chatterpaw-fox.log")), l => l.EndsWith(" Scene loaded: MainScene", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -65,7 +65,8 @@ public abstract class Component
     protected internal virtual void OnBecameInvisible() { }
 
     // Contacts and trigger overlaps, called after the physics step that found them, on the objects of both
-    // colliders (and on the rigid body's object when a collider belongs to a body above it).
+    // colliders (and on the rigid body's object when a collider belongs to a body above it), whether or not the
+    // component is enabled.
     protected internal virtual void OnContactEnter(Physics.Collision collision) { }
     protected internal virtual void OnContactStay(Physics.Collision collision) { }
     protected internal virtual void OnContactExit(Physics.Collision collision) { }
