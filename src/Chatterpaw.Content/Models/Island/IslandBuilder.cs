@@ -20,7 +20,8 @@ public static class IslandBuilder
     {
         var random = new Random(plan.Seed * 7919 + 3);
         Sky(scene);
-        IslandTerrain.Build(scene, plan);
+        var terrain = new IslandTerrain(plan);
+        terrain.Build(scene, plan);
         IslandSea.Build(scene, plan);
         yield return 0.1f;
         IslandRoads.Build(scene);
@@ -30,7 +31,7 @@ public static class IslandBuilder
         IslandSites.MineTrack(scene, plan);
         IslandSites.MeadowField(scene, plan, random);
         yield return 0.2f;
-        IslandNature.Build(scene, plan, random);
+        IslandNature.Build(scene, plan, terrain, random);
         ShowcaseIslet(scene, plan);
         SpawnPoints(scene);
         yield return 0.3f;

@@ -12,15 +12,14 @@ namespace Chatterpaw.Content.Models.Island;
 /// </summary>
 internal static class IslandNature
 {
-    public static void Build(Scene scene, IslandPlan plan, Random random)
+    public static void Build(Scene scene, IslandPlan plan, IslandTerrain terrain, Random random)
     {
         var root = scene.Create("Nature");
         var b = new MeshBuilder();
         var taken = new List<(Vector2 At, float Radius)>();
 
         // Cottages face the ring road from outside it.
-        var houses = new (Vector2 At, float Yaw)[] { (new(-22, -22), 45), (new(22, -24), -45), (new(-24, -6), 90), (new(8, -24), 0), (new(-8, 24), 180) };
-        foreach (var (at, yaw) in houses)
+        foreach (var (at, yaw) in HouseSpots)
         {
             if (random.Next(5) == 0)
                 continue;
@@ -28,26 +27,27 @@ internal static class IslandNature
             using (b.Push(IslandSolids.Place(new Vector3(at.X, 0, at.Y), yaw)))
                 IslandPieces.Cottage(b, random, IslandSolids.Vary(plan.Palette.Roof, random, 0.15f), size);
             IslandSolids.Box(root, "House", new Vector3(at.X, size.Y / 2 + 0.4f, at.Y), new Vector3(size.X + 0.3f, size.Y + 0.8f, size.Z + 0.3f), yaw);
-            taken.Add((at, MathF.Max(size.X, size.Z) * 0.75f + 1));
         }
 
         Scatter(random, taken, 70, 1.6f, at =>
         {
             var height = 2.6f + (float)random.NextDouble() * 2.2f;
-            using (b.Push(IslandSolids.Place(new Vector3(at.X, 0, at.Y), (float)random.NextDouble() * 360)))
+            var y = terrain.Height(at) - 0.1f;
+            using (b.Push(IslandSolids.Place(new Vector3(at.X, y, at.Y), (float)random.NextDouble() * 360)))
                 IslandPieces.Tree(b, random, plan.Palette, height);
-            IslandSolids.Box(root, "Tree", new Vector3(at.X, 1, at.Y), new Vector3(0.4f, 2, 0.4f));
+            IslandSolids.Box(root, "Tree", new Vector3(at.X, y + 1, at.Y), new Vector3(0.4f, 2, 0.4f));
         });
         Scatter(random, taken, 26, 1.2f, at =>
         {
             var size = 0.6f + (float)random.NextDouble() * 1.1f;
-            using (b.Push(IslandSolids.Place(new Vector3(at.X, 0, at.Y), (float)random.NextDouble() * 360)))
+            var y = terrain.Height(at) - 0.1f;
+            using (b.Push(IslandSolids.Place(new Vector3(at.X, y, at.Y), (float)random.NextDouble() * 360)))
                 IslandPieces.Rock(b, random, size);
-            IslandSolids.Box(root, "Rock", new Vector3(at.X, size * 0.3f, at.Y), new Vector3(size * 0.95f, size * 0.6f, size * 0.8f));
+            IslandSolids.Box(root, "Rock", new Vector3(at.X, y + size * 0.3f, at.Y), new Vector3(size * 0.95f, size * 0.6f, size * 0.8f));
         });
         Scatter(random, taken, 260, 0.05f, at =>
         {
-            using (b.Push(IslandSolids.Place(new Vector3(at.X, 0, at.Y))))
+            using (b.Push(IslandSolids.Place(new Vector3(at.X, terrain.Height(at), at.Y))))
                 IslandPieces.Flower(b, random);
         });
         IslandSolids.Draw(root, b.Build("nature", flatShaded: true));

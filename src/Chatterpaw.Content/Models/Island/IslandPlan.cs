@@ -54,8 +54,17 @@ public sealed record IslandPlan(int Seed, IslandPalette Palette)
         new(23, 0, 10), new(31, 0, 10), new(4.5f, 0, -30), new(-4.5f, 0, -34), new(-17, 0, 3), new(-19, 0, 17), new(-6, 0, 19), new(7, 0, 19),
     ];
 
+    /// <summary>Where cottages may stand along the ring road, and which way their doors face (degrees about up).</summary>
+    public static readonly (Vector2 At, float Yaw)[] HouseSpots = [(new(-22, -22), 45), (new(22, -24), -45), (new(-24, -6), 90), (new(8, -24), 0), (new(-8, 24), 180)];
+
     public static bool IsKeptFree(Vector2 point, float margin = 0)
     {
+        foreach (var (at, _) in HouseSpots)
+        {
+            if (Vector2.Distance(point, at) < 4 + margin)
+                return true;
+        }
+
         foreach (var spot in FriendSpots)
         {
             if (Vector2.Distance(point, new Vector2(spot.X, spot.Z)) < 1.5f + margin)

@@ -146,8 +146,16 @@ internal static class IslandSites
         b.Box(new Vector3(0, deck + 0.85f, end), new Vector3(width, 0.08f, 0.08f));
         IslandSolids.Box(root, "PierEnd", new Vector3(0, deck + 0.5f, end), new Vector3(width, 1, 0.15f));
         IslandSolids.Box(root, "PierDeck", new Vector3(0, deck - 0.1f, middle), new Vector3(width, 0.3f, length));
-        // A gentle step up from the road onto the planks.
-        IslandSolids.Ramp(root, "PierStep", new Vector3(0, 0.06f, start + 0.6f), new Vector3(width, 0.1f, 1.4f), 0, -8);
+        // A gentle slope up from the road onto the planks.
+        const float rampLength = 2;
+        var rise = deck + 0.05f;
+        var pitch = MathF.Atan2(rise, rampLength);
+        var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+        var top = new Vector3(0, rise / 2, start + rampLength / 2);
+        IslandSolids.Ramp(root, "PierStep", top - Vector3.Transform(Vector3.UnitY, slope) * 0.05f, new Vector3(width, 0.1f, rampLength / MathF.Cos(pitch)), 0, pitch * 180 / MathF.PI);
+        b.Color = Plank;
+        using (b.Push(Matrix4x4.CreateFromQuaternion(slope) * Matrix4x4.CreateTranslation(top - new Vector3(0, 0.03f, 0))))
+            b.Box(Vector3.Zero, new Vector3(width, 0.06f, rampLength / MathF.Cos(pitch)));
         IslandSolids.Draw(root, b.Build("pier", flatShaded: true));
     }
 
@@ -164,10 +172,12 @@ internal static class IslandSites
         IslandSolids.Box(root, "Platform", s + new Vector3(-3, platform / 2, 0), new Vector3(4, platform, 8));
         var rampPitch = MathF.Atan2(platform, 2.4f) * 180 / MathF.PI;
         b.Color = Color.FromHex("#bfb29a");
-        using (b.Push(Matrix4x4.CreateRotationZ(rampPitch * MathF.PI / 180) * Matrix4x4.CreateTranslation(s + new Vector3(0.1f, platform / 2 - 0.05f, -2))))
+        // The ramp rises towards the platform, on its east side.
+        var tip = Matrix4x4.CreateRotationZ(-rampPitch * MathF.PI / 180);
+        using (b.Push(tip * Matrix4x4.CreateTranslation(s + new Vector3(0.1f, platform / 2 - 0.05f, -2))))
             b.Box(Vector3.Zero, new Vector3(2.5f, 0.1f, 2));
         var ramp = IslandSolids.Box(root, "PlatformRamp", s + new Vector3(0.1f, platform / 2 - 0.05f, -2), new Vector3(2.5f, 0.1f, 2));
-        ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rampPitch * MathF.PI / 180);
+        ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -rampPitch * MathF.PI / 180);
 
         // The hut on the platform.
         using (b.Push(IslandSolids.Place(s + new Vector3(-3.6f, platform, 2), 90)))

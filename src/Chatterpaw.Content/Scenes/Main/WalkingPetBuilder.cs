@@ -22,12 +22,17 @@ public static class WalkingPetBuilder
     public const float SprintSpeed = 5.2f;
     public const float JumpHeight = 0.9f;
     public const float TurnSmoothing = 130f;
+    public const string LayerName = "Player";
+    public const int LayerIndex = 9;
     private const float FootRadius = 0.05f;
     private static readonly string[] Feet = ["LeftFoot", "RightFoot"];
 
     public static CharacterMoveController Equip(TalkingPet pet, AudioMixerGroup soundOutput)
     {
         var model = pet.Model;
+        // The body has a layer of its own, so the ground sweep and the cameras look past it.
+        Layers.Define(LayerName, LayerIndex);
+        model.Layer = LayerIndex;
         var bounds = PetFraming.BoundsOf(model);
         var height = MathF.Max(0.3f, bounds.Size.Y);
         var radius = Math.Clamp(0.4f * MathF.Max(bounds.Size.X, bounds.Size.Z), 0.15f, height / 2);

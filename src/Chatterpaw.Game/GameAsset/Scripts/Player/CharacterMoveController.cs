@@ -269,8 +269,10 @@ public class CharacterMoveController : Component
 
     private void SetFriction(float friction)
     {
-        if (capsule is not null)
-            capsule.Friction = friction;
+        if (capsule is null)
+            return;
+        capsule.Material.DynamicFriction = friction;
+        capsule.Material.StaticFriction = friction;
     }
 
     private Vector3 ColliderExtents()

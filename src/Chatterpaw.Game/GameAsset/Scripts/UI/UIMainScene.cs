@@ -121,6 +121,8 @@ public class UIMainScene : Component
             PlayerMove.Enabled = true;
         SetPetMoving(true, RepeatStateMachine.RepeatStates.Stop);
         TouchControls.Enabled = true;
+        // A talk pressed during this fade hid the panels at its own start; the mode that settles shows only its own.
+        TalkingPanel?.SetActive(false);
         MovePanel?.SetActive(true);
         CurrentState = PlayerState.Walking;
         AudioManager.Instance?.UnMuteAllAudio();
@@ -142,8 +144,11 @@ public class UIMainScene : Component
         SetPetMoving(false, RepeatStateMachine.RepeatStates.Restart);
         SetColliderState(true);
         TouchControls.Enabled = false;
+        MovePanel?.SetActive(false);
         TalkingPanel?.SetActive(true);
         CurrentState = PlayerState.Talking;
+        // Again here: a walk that settled during this fade has made the world loud since.
+        AudioManager.Instance?.MuteAllAudio();
         if (CameraSet1 is not null && PlayerControl is not null)
         {
             CameraSet1.Follow = PlayerControl.Transform.FindDeep("FollowTarget") ?? PlayerControl.Transform;
