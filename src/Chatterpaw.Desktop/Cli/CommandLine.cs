@@ -20,6 +20,7 @@ public static class CommandLine
     private static readonly Option<bool> NoMic = new("--no-mic") { Description = "Run without a recording device." };
     private static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write the mixed output to a WAV file." };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Simulated ad networks: fill, empty, fail or fail-show." };
+    private static readonly Option<string?> ShaderLevel = new("--shader-level") { Description = "Report this graphics shader level (45 or more draws fur)." };
     private static readonly Option<string?> ContactSheet = new("--contact-sheet") { Description = "Render all animals into one PNG and exit." };
     private static readonly Option<string?> RunnerSounds = new("--runner-sounds") { Description = "Write every runner sound and tune as WAV files into a folder and exit." };
     private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the run's random source (logged as \"Seed: N\" either way)." };
@@ -46,6 +47,7 @@ public static class CommandLine
         ["--seed"] = "a whole number",
         ["--pref"] = "KEY=VALUE",
         ["--dump-state"] = "T:FILE",
+        ["--shader-level"] = "a shader level, 0 to 100",
     };
 
     public static IReadOnlyList<string> AdModes { get; } = ["fill", "empty", "fail", "fail-show"];
@@ -53,7 +55,7 @@ public static class CommandLine
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Chatterpaw — a talking pet that repeats what you say.");
-        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ContactSheet, RunnerSounds, Seed, Pref, DumpState })
+        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ShaderLevel, ContactSheet, RunnerSounds, Seed, Pref, DumpState })
             root.Options.Add(option);
         return root;
     }
@@ -118,6 +120,9 @@ public static class CommandLine
         var script = Text(Script);
         if (script is not null && !File.Exists(script))
             throw new UsageException($"--script: no such file '{script}'.");
+        var shaderLevel = WholeNumber(Text(ShaderLevel), ShaderLevel.Name);
+        if (shaderLevel is < 0 or > 100)
+            throw new UsageException($"--shader-level must be between 0 and 100, not {shaderLevel}.");
 
         return new LaunchOptions
         {
@@ -140,6 +145,7 @@ public static class CommandLine
             Seed = seed,
             Preferences = prefs,
             StateDumps = dumps,
+            ShaderLevel = shaderLevel,
         };
     }
 
