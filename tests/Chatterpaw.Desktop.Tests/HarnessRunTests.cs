@@ -103,4 +103,32 @@ public sealed class HarnessRunTests : IDisposable
         // As if the stored file had held it: the file holds it afterwards.
         Assert.Contains("\"MixerName\": \"Robot\"", File.ReadAllText(Path.Combine(dataDir, "chatterpaw-fox.prefs.json")));
     }
+    [Fact]
+    public void AClickDuringADrag_HappensAfterIt_AndFollowsTheButton()
+    {
+        var script = Script("1.0 drag 100 600 380 600 1", "1.5 click RunnerButton");
+        var (exit, output, err) = Run("--headless", "--seconds", "4", "--scene", "MainScene", "--ads", "empty", "--script", script, "--data-dir", dataDir);
+        Assert.True(exit == 0, err);
+        Assert.Contains("Scene loaded: SelectScene", output);
+    }
+
+    [Theory]
+    [InlineData("2.5 click Belly", 2)]     // a 3D object: the touch zone under the pet's body bone
+    [InlineData("2.5 click VoiceButton", 1)] // a UI element, not the pet
+    public void ClickOnThePetsTouchZone_ReachesItThroughTheCamera(string line, int reactions)
+    {
+        var (exit, output, err) = Run("--headless", "--seconds", "4", "--scene", "MainScene", "--ads", "empty", "--script", Script(line), "--data-dir", dataDir);
+        Assert.True(exit == 0, err);
+        // The greeting is the first action; a touch reaction is another.
+        Assert.Equal(reactions, output.Split(Environment.NewLine).Count(l => l == "Voice state: PlayAction"));
+    }
+
+    [Fact]
+    public void AdsFailShow_FillsTheInterstitial_ThenFailsToShowIt()
+    {
+        var script = Script("1.5 click PuzzleButton", "3.0 click BackButton");
+        var (_, output, _) = Run("--headless", "--seconds", "8", "--mic-permission", "granted", "--ads", "fail-show", "--script", script, "--data-dir", dataDir);
+        Assert.Contains("Interstitial ad loaded.", output);
+        Assert.Contains("Interstitial ad failed to show with error: Internal error.", output);
+    }
 }

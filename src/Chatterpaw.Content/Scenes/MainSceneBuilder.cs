@@ -27,6 +27,7 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
 
         var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
         var pet = TalkingPetBuilder.Build(scene, type);
+        var weather = WeatherBuilder.Build(scene, pet.Model);
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var view = camera.AddComponent<Camera>();
@@ -42,6 +43,9 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         var voiceMixer = VoiceMixer.Create();
         var panel = VoicePanelBuilder.Build(scene, canvas, voiceMixer);
         MiniGameButtons(scene, canvas);
+        var screenshots = ScreenShotPanelBuilder.Build(scene);
+        screenshots.CurrentCamera = view;
+        ScreenShotPanelBuilder.CameraButton(canvas, screenshots, new Vector2(0, 1), new Vector2(70, -150));
 
         // What the main screen does when it starts: the panel takes the voice's playback, the banner shows below.
         var screen = scene.Create("MainScreen");
@@ -49,6 +53,7 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         init.Target = panel;
         init.Operation = nameof(UIMixer.Init);
         screen.AddComponent<BannerOnStart>();
+        screen.AddComponent<TakeScreenshot>();
         var sound = scene.Create("AudioManager");
         var switchboard = sound.AddComponent<AudioManager>();
         switchboard.AudioSet = sound.AddComponent<Engine.Audio.AudioSource>();
@@ -56,6 +61,7 @@ public sealed class MainSceneBuilder(string name) : SceneBuilder
         switchboard.MixerSound = WorldMixers.Sound();
         switchboard.MixerMusic = WorldMixers.Music();
         switchboard.AudioSet.OutputGroup = switchboard.MixerSound.Master;
+        switchboard.WeatherSounds = weather;
         scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
 
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
