@@ -39,6 +39,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         pet.Model.Transform.Position = spawnAt;
         pet.Model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spawnYaw * MathF.PI / 180);
         WalkingPetBuilder.Equip(pet, soundMixer.Master);
+        var weather = WeatherBuilder.Build(scene, pet.Model);
         var (mix, talkingCamera, walkingCamera) = CameraRigBuilder.Build(scene, pet);
         yield return 0.6f;
 
@@ -67,15 +68,20 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();
         screen.MixSet = VoicePanelBuilder.Build(scene, talkingBar, voiceMixer);
+        var screenshots = ScreenShotPanelBuilder.Build(scene);
+        screenshots.CurrentCamera = mix.Output;
+        ScreenShotPanelBuilder.CameraButton(talkingBar, screenshots, new Vector2(1, 1), new Vector2(-15, -70));
+        ScreenShotPanelBuilder.CameraButton(screen.MovePanel!.Transform.Find("TopBar")!.SceneObject, screenshots, new Vector2(1, 1), new Vector2(-15, -62));
+        screenObject.AddComponent<TakeScreenshot>();
 
-        Sound(scene, soundMixer, musicMixer);
+        Sound(scene, soundMixer, musicMixer).WeatherSounds = weather;
         scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
         fader.AutoDestroy = false;
         yield return 0.9f;
     }
 
-    private static void Sound(Scene scene, AudioMixer soundMixer, AudioMixer musicMixer)
+    private static AudioManager Sound(Scene scene, AudioMixer soundMixer, AudioMixer musicMixer)
     {
         var sound = scene.Create("AudioManager");
         var switchboard = sound.AddComponent<AudioManager>();
@@ -87,6 +93,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
 
         Loop(scene, "Music", WorldSounds.Music, musicMixer.Master, 0.55f);
         Loop(scene, "Ambience", WorldSounds.Ambience, soundMixer.Master, 0.5f);
+        return switchboard;
     }
 
     private static void Loop(Scene scene, string name, AudioClip clip, AudioMixerGroup output, float volume)

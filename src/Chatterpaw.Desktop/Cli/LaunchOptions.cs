@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     public IReadOnlyList<PreferenceOverride> Preferences { get; init; } = [];
 
     public IReadOnlyList<DumpStateRequest> StateDumps { get; init; } = [];
+
+    /// <summary>The graphics shader level to report instead of what the renderer found.</summary>
+    public int? ShaderLevel { get; init; }
 }
 
 /// <summary>Capture the window into <paramref name="File"/> once the run's clock reaches <paramref name="Time"/>.</summary>

@@ -21,6 +21,9 @@ public sealed class HeadlessHost(LaunchOptions options)
         var runtime = session.Runtime;
         audio.Install(runtime);
         runtime.Screen.Resize(480, 800);
+        // Nothing is drawn headless: the null device at level 0, unless the run asks for another level.
+        if (options.ShaderLevel is { } level)
+            Chatterpaw.Engine.Rendering.GraphicsInfo.ShaderLevel = level;
         var player = script is null ? null : new ScriptPlayer(script, runtime);
         var dumps = new StateDumps(options.StateDumps, runtime, outputs);
         var step = 1.0 / options.Fps;

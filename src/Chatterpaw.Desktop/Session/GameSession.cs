@@ -6,6 +6,7 @@ using Chatterpaw.Engine.Log;
 using Chatterpaw.Engine.Prefs;
 using Chatterpaw.Platform.Ads;
 using Chatterpaw.Platform.Permission;
+using Chatterpaw.Platform.Storage;
 
 namespace Chatterpaw.Desktop.Session;
 
@@ -85,6 +86,7 @@ public sealed class GameSession : IDisposable
         if (hasWindow)
             permissions.AskPlayer = (_, answer) => PermissionDialog.Show(runtime, answer);
         PermissionServices.Install(runtime, permissions);
+        AppStorage.Install(runtime, StorageFor(options, productName, dataDirectory));
         AdNetworks.Install(runtime, AdNetworkSettings.ForRun(options.Ads, headless: !hasWindow));
 
         if (!catalog.Contains(firstScene))
@@ -114,6 +116,18 @@ public sealed class GameSession : IDisposable
             outputs.Fail($"the log file {path}", e);
             return null;
         }
+    }
+
+    /// <summary>
+    /// Pictures go to --data-dir when it is given, else to a folder of the product's own in the user's pictures
+    /// folder (XDG on Linux); the data folder is the fallback.
+    /// </summary>
+    private static AppStorage StorageFor(LaunchOptions options, string productName, string dataDirectory)
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+        var preferred = options.DataDirectory is not null ? dataDirectory
+            : string.IsNullOrEmpty(pictures) ? null : Path.Combine(pictures, SafeFileName.Of(productName, "Chatterpaw"));
+        return new AppStorage { Preferred = preferred, PersistentDataPath = dataDirectory };
     }
 
     /// <summary>Writes the last preferences and closes the log.</summary>

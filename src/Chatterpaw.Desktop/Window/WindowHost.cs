@@ -5,6 +5,7 @@ using Chatterpaw.Desktop.Render;
 using Chatterpaw.Desktop.Scripting;
 using Chatterpaw.Desktop.Session;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Chatterpaw.Engine.Rendering.Texture2D;
 
@@ -37,6 +38,8 @@ public sealed class WindowHost(LaunchOptions options)
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
             using var scene = new SceneRenderer(textures);
             scene.Install(session.Runtime);
+            if (options.ShaderLevel is { } level)
+                GraphicsInfo.ShaderLevel = level;
             return Loop(session, scene, overlay, script);
         }
         finally
@@ -64,6 +67,8 @@ public sealed class WindowHost(LaunchOptions options)
         runtime.Screen.OrientationRequested += TurnWindow;
         var player = script is null ? null : new ScriptPlayer(script, runtime);
         var screenshots = new Queue<ScreenshotRequest>(options.Screenshots.OrderBy(s => s.Time));
+        var requested = new WindowCaptures();
+        runtime.SetService<IScreenCaptureHost>(requested);
         var dumps = new StateDumps(options.StateDumps, runtime, session.Outputs);
         var targetFps = 0;
         var frames = 0;
@@ -96,6 +101,8 @@ public sealed class WindowHost(LaunchOptions options)
             overlay.Draw(runtime.Overlay);
             while (screenshots.Count > 0 && runtime.Clock.UnscaledTimeAsDouble >= screenshots.Peek().Time)
                 Capture(screenshots.Dequeue().File, session);
+            while (requested.Pending.TryDequeue(out var file))
+                Capture(file, session);
             Raylib.EndDrawing();
             dumps.AfterFrame();
             frames++;
@@ -165,6 +172,14 @@ public sealed class WindowHost(LaunchOptions options)
 
         texture.SetPixels(pixels);
         return texture;
+    }
+
+    /// <summary>The game's own screenshot requests (F9), written once the frame they were asked in is drawn.</summary>
+    private sealed class WindowCaptures : IScreenCaptureHost
+    {
+        public Queue<string> Pending { get; } = new();
+
+        public void RequestCapture(string path) => Pending.Enqueue(path);
     }
 
     private static void TurnWindow(ScreenOrientation orientation)

@@ -20,6 +20,7 @@ public static class TalkingPetBuilder
     {
         var model = AnimalModels.Build(type);
         model.Tag = "Player";
+        PetFur.AddTo(model, type);
         scene.Add(model);
 
         // The controller reads the model's resting pose, so it is made before anything moves the model.
