@@ -65,8 +65,8 @@ public static class CommandLine
     public static LaunchOptions? Parse(string[] args, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(args);
-        RequireValues(args);
         var root = CreateRoot();
+        RequireValues(args, root);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
             throw new UsageException(result.Errors[0].Message);
@@ -80,7 +80,7 @@ public static class CommandLine
         {
             var value = result.GetValue(option);
             if (value is { Length: 0 })
-                throw new UsageException($"{option.Name} needs {ValueOf[option.Name]}, not an empty word.");
+                throw new UsageException($"{option.Name} needs {Expected(option.Name)}, not an empty word.");
             return value;
         }
 
@@ -100,7 +100,7 @@ public static class CommandLine
             throw new UsageException($"--mic-permission must be granted or denied, not '{micPermission}'.");
         var ads = Text(Ads) ?? "fill";
         if (!AdModes.Contains(ads))
-            throw new UsageException($"--ads must be {ValueOf["--ads"]}, not '{ads}'.");
+            throw new UsageException($"--ads must be {Expected("--ads")}, not '{ads}'.");
 
         var headless = result.GetValue(Headless);
         var screenshots = (result.GetValue(ScreenshotAt) ?? []).Select(v => TimedFile(v, "--screenshot-at")).Select(t => new ScreenshotRequest(t.Time, t.File)).ToList();
@@ -153,14 +153,16 @@ public static class CommandLine
     /// An option that takes a value must not swallow the next option as it ("--data-dir --no-mic" would make a
     /// folder named "--no-mic"). A value that really starts with "--" can still be given as --option=--value.
     /// </summary>
-    private static void RequireValues(string[] args)
+    private static void RequireValues(string[] args, RootCommand root)
     {
+        var takesValue = root.Options.Where(o => o.ValueType != typeof(bool)).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--")
                 return;
-            if (!ValueOf.TryGetValue(args[i], out var expected))
+            if (!takesValue.Contains(args[i]))
                 continue;
+            var expected = Expected(args[i]);
             if (i + 1 >= args.Length)
                 throw new UsageException($"{args[i]} needs {expected}, but nothing follows it.");
             var next = args[i + 1];
@@ -170,13 +172,15 @@ public static class CommandLine
         }
     }
 
+    private static string Expected(string option) => ValueOf.GetValueOrDefault(option, "a value");
+
     private static int? WholeNumber(string? text, string option)
     {
         if (text is null)
             return null;
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new UsageException($"{option} needs {ValueOf[option]}, not '{text}'.");
+            : throw new UsageException($"{option} needs {Expected(option)}, not '{text}'.");
     }
 
     private static double? Number(string? text, string option)
@@ -185,7 +189,7 @@ public static class CommandLine
             return null;
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)
             ? value
-            : throw new UsageException($"{option} needs {ValueOf[option]}, not '{text}'.");
+            : throw new UsageException($"{option} needs {Expected(option)}, not '{text}'.");
     }
 
     private static (double Time, string File) TimedFile(string value, string option)

@@ -74,6 +74,9 @@ public abstract class Component
     protected internal virtual void OnTriggerStay(Physics.Collider other) { }
     protected internal virtual void OnTriggerExit(Physics.Collider other) { }
 
+    /// <summary>A character controller on this object ran into a collider during its move (called after the move).</summary>
+    protected internal virtual void OnControllerColliderHit(Physics.ControllerColliderHit hit) { }
+
     // Deferred sequences.
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first wait, then resumes it as its waits end.</summary>

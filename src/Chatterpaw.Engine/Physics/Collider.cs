@@ -26,6 +26,8 @@ public abstract class Collider : Component
         {
             if (!PhysicsMath.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A collider's centre is a finite point.");
+            if (center == value)
+                return;
             center = value;
             ShapeTransformDirty = true;
         }

@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IDisposable
         world.NarrowPhaseFilter = filter;
         tracker = new ContactTracker(this);
         queries = new PhysicsQueries(this);
+        Probe = new CapsuleProbe(this);
     }
 
     /// <summary>
@@ -80,6 +81,7 @@ public sealed class PhysicsWorld : IDisposable
     public int ColliderCount => colliders.Count;
 
     internal World Jitter => world;
+    internal CapsuleProbe Probe { get; }
     internal IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>The world of a runtime, made on first use and stepped by it from then on.</summary>
@@ -188,6 +190,9 @@ public sealed class PhysicsWorld : IDisposable
         Holds(a.AttachedRigidbody?.Transform ?? a.Transform, b.Transform) || Holds(b.AttachedRigidbody?.Transform ?? b.Transform, a.Transform);
 
     internal void Warn(string message) => log?.Warning(message);
+
+    /// <summary>Brings static colliders to where their objects are now, as every query sees them.</summary>
+    internal void PrepareQueries() => SyncStatics();
 
     /// <summary>Drops the contacts the rules now forbid, so bodies at rest on each other let go at the next step.</summary>
     internal void Refilter()

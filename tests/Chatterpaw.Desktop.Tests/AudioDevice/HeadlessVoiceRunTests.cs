@@ -100,6 +100,36 @@ public sealed class HeadlessVoiceRunTests : IDisposable
     }
 
     [Fact]
+    public void TheMicFileIsARoom_SpeechBeforeTheFirstRecordingAndDuringTheAnswerIsLost_SpeechAfterIsHeard()
+    {
+        // Four words on the run's timeline: before the pet records (it starts at about 1.3 s, after its greeting),
+        // one it hears, one while it answers that one, and one after it has finished answering.
+        const int rate = 22_050;
+        var voice = new float[rate * 16];
+        foreach (var (from, to) in new[] { (0.3, 0.9), (3.0, 3.6), (4.8, 5.3), (9.0, 9.6) })
+        {
+            for (var i = (int)(from * rate); i < (int)(to * rate); i++)
+                voice[i] = 0.5f * MathF.Sin(2 * MathF.PI * (300 + 80 * MathF.Sin(i * 0.0005f)) * i / rate);
+        }
+
+        var mic = Path.Combine(folder, "words.wav");
+        WavFile.Write(mic, voice, 1, rate);
+        var (exit, _, err) = Run("--headless", "--scene", "MainScene", "--seconds", "14", "--mic-permission", "granted", "--mic", mic);
+        Assert.True(exit == 0, err);
+
+        var log = File.ReadAllLines(Path.Combine(folder, "data", "chatterpaw-fox.log"))
+            .Select(l => l.Split(' ', 3))
+            .Where(p => p[2] is "Start Record" or "Voice state: Listen" or "Voice state: Speak")
+            .Select(p => (double.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), p[2]))
+            .ToList();
+        Assert.Equal(["Start Record", "Voice state: Listen", "Voice state: Speak", "Voice state: Listen", "Voice state: Speak"], log.Select(l => l.Item2));
+        Assert.InRange(log[0].Item1, 0.9, 3.0);
+        Assert.InRange(log[1].Item1, 3.0, 3.2);
+        Assert.InRange(log[2].Item1, 4.3, 4.6);   // the word's end and 0.8 s of quiet
+        Assert.InRange(log[3].Item1, 9.0, 9.2);
+    }
+
+    [Fact]
     public void StartingInTheMainScene_TheGivenPermissionLetsThePetListenAndAnswer()
     {
         var recording = Path.Combine(folder, "main.wav");

@@ -23,14 +23,10 @@ public sealed class CharacterSelectBuilder : SceneBuilder
 
     public override string Name => SceneNames.CharacterSelect;
 
-    /// <summary>The main screen's way here.</summary>
-    public static void EntryButton(Scene scene, SceneObject common)
-    {
-        var link = scene.Create("CharacterSelectLink").AddComponent<SceneLink>();
-        link.TargetScene = SceneNames.CharacterSelect;
-        UiFactory.Button(common, "CharacterButton", "Pets", link, nameof(SceneLink.Open), Palette.Leaf)
-            .At(new Vector2(1, 1), new Vector2(-80, -220), new Vector2(130, 56));
-    }
+    /// <summary>The talking panel's way here, through the main screen's scene change.</summary>
+    public static void EntryButton(SceneObject talkingBar, UIMainScene screen) =>
+        UiFactory.Button(talkingBar, "CharacterButton", "Pets", screen, nameof(UIMainScene.ChangeScene), Palette.Leaf, SceneNames.CharacterSelect)
+            .At(new Vector2(0, 1), new Vector2(15, -190), new Vector2(120, 52));
 
     public override IEnumerable<float> Build(Scene scene)
     {

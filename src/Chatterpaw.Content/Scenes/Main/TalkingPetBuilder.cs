@@ -31,7 +31,7 @@ public static class TalkingPetBuilder
         PetFur.AddTo(model, type);
 
         // The controller reads the model's resting pose, so it is made before anything moves the model.
-        PetAnimatorController.AddTo(model);
+        PetAnimatorController.AddTo(model, PetGaits.Of(type));
         PetBody.AddTouchColliders(model);
         var voice = model.AddComponent<AudioSource>();
         var machine = model.AddComponent<RepeatStateMachine>();

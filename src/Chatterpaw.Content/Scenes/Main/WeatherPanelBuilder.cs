@@ -13,7 +13,7 @@ namespace Chatterpaw.Content.Scenes.Main;
 /// <summary>
 /// The weather panel (a toggle per weather, with drawn icons; the four cloudy presets share toggle 1) and the
 /// time-of-day panel (a picture of the hour, a slider over the day, four preset hours), opened by "WeatherButton"
-/// and "TimeButton" on the main screen's common controls and driven by one <see cref="UIWeather"/>.
+/// and "TimeButton" on the walking mode's top bar and driven by one <see cref="UIWeather"/>.
 /// </summary>
 public static class WeatherPanelBuilder
 {
@@ -26,7 +26,7 @@ public static class WeatherPanelBuilder
 
     private static readonly string[] TimeCaptions = ["6:00 Morning", "11:00 Midday", "15:00 Afternoon", "20:00 Night"];
 
-    /// <param name="common">The main screen's ordinary controls: it gets the two buttons and is hidden while a panel is open.</param>
+    /// <param name="common">The walking mode's panel: its top bar gets the two buttons, and it is hidden while a panel is open.</param>
     public static UIWeather Build(Scene scene, SceneObject common, WeatherManager weather, Camera camera)
     {
         var root = UiFactory.Canvas(scene, "WeatherCanvas", sortOrder: 15);
@@ -37,8 +37,9 @@ public static class WeatherPanelBuilder
         ui.StartWeather = WeatherType.Auto;
         ui.StartHour = -1;
 
-        IconButton(common, "WeatherButton", WeatherIcons.ForWeather(1), ui, nameof(UIWeather.ShowWeather), new Vector2(52, -240));
-        IconButton(common, "TimeButton", WeatherIcons.Clock, ui, nameof(UIWeather.ShowTime), new Vector2(52, -318));
+        var bar = common.Transform.Find("TopBar")?.SceneObject ?? common;
+        IconButton(bar, "WeatherButton", WeatherIcons.ForWeather(1), ui, nameof(UIWeather.ShowWeather), new Vector2(15, -62));
+        IconButton(bar, "TimeButton", WeatherIcons.Clock, ui, nameof(UIWeather.ShowTime), new Vector2(89, -62));
 
         ui.Panel_Weather = WeatherPanel(root, ui);
         ui.Panel_Time = TimePanel(root, ui);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Platform.CameraRig;
 using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Game;
@@ -13,6 +14,11 @@ namespace Chatterpaw.Game;
 public sealed class PlayerChange : Component
 {
     public string[] Players_Main = [];
+
+    /// <summary>The main-scene camera that follows the pet.</summary>
+    public VirtualCamera? virtualCamera;
+
+    public VirtualCamera? virtualCamera2;
 
     public WeatherManager? EnviMan;
     public Vector3[] FollowOffsets = [];
@@ -78,7 +84,17 @@ public sealed class PlayerChange : Component
     {
         if (Load(Players_Main, "Players_Main") is not { } template)
             return;
-        Placed = Runtime.Instantiate(template, Transform.Position, Transform.Rotation);
+        var rig = Runtime.Instantiate(template, Transform.Position, Transform.Rotation);
+        Placed = rig;
+        if (virtualCamera is null)
+            return;
+        var target = rig.GetComponentInChildren<FollowTarget>(includeInactive: true)?.Transform ?? rig.Transform;
+        virtualCamera.Follow = target;
+        virtualCamera.LookAt = target;
+        if (selectIndex < FollowOffsets.Length)
+            virtualCamera.FollowOffset = FollowOffsets[selectIndex];
+        if (selectIndex < TrackedOffsets.Length)
+            virtualCamera.TrackedObjectOffset = TrackedOffsets[selectIndex];
     }
 
     private void PlaceRunner()
