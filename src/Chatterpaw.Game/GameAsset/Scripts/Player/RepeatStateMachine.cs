@@ -7,7 +7,8 @@ namespace Chatterpaw.Game;
 
 /// <summary>
 /// Makes the pet talk back. The microphone records into a looping 20 s clip; each frame the peak of the newest
-/// samples is measured against a threshold that follows the room. Speech above it starts a phrase (reaching half a
+/// samples is measured against a threshold that follows the room, and while idle the machine also learns how loud
+/// the room itself is, so steady noise is not taken for speech. Speech above both starts a phrase (reaching half a
 /// second back), 0.8 s below it ends the phrase, and the phrase is copied out of the capture and played back on
 /// <see cref="AudioSoucePlay"/> while the pet shows speaking. Touch reactions (<see cref="RepeatStates.PlayAction"/>)
 /// and the main screen (<see cref="RepeatStates.Stop"/>) take precedence. Each state entered is logged as
@@ -36,6 +37,7 @@ public sealed class RepeatStateMachine : Component
     private const float QuietAfterPlayback = 1f;
     private const float QuietSpectrumSum = 0.01f;
     private const float PhraseAssemblyStep = 0.1f;
+    private const float RoomSpan = 2f;
 
     public float _RecLowLimit = 0.1f;
     public float _RecCurrent = 0.1f;
@@ -61,6 +63,21 @@ public sealed class RepeatStateMachine : Component
     public float[] spectrum = new float[64];
     public bool IsPaused;
     public bool IsActive;
+
+    /// <summary>The most times louder than the room's quietest level that speech ever has to be.</summary>
+    public float _RecRoomMargin = 4f;
+
+    /// <summary>The room's quietest level over the last two to four seconds heard in Idle (the warm-up included); 0 until heard.</summary>
+    public float _RecRoomFloor;
+
+    /// <summary>The room's loudest level over the same span; 0 until heard.</summary>
+    public float _RecRoomPeak;
+
+    private float quietNow = float.PositiveInfinity;
+    private float quietBefore = float.PositiveInfinity;
+    private float loudNow;
+    private float loudBefore;
+    private float roomTime;
 
     /// <summary>Reading gives the state; writing requests a transition, the only way other components change it.</summary>
     public RepeatStates currentState
@@ -216,10 +233,52 @@ public sealed class RepeatStateMachine : Component
     {
         if (!HasPermission() || !Mic.IsRecording(null))
             return;
-        MeasureLevel(adapt: true);
+        if (Clock.Time - IdleStartTime < IdleWarmUp)
+        {
+            // The warm-up listens to the room without judging it: a room that is loud from the start is learnt
+            // before anything can be taken for speech.
+            HearRoom(ReadPeak());
+            return;
+        }
+
+        var measured = MeasureLevel(adapt: true);
         m_rec_start_pos = Mic.GetPosition(null);
-        if (_AvgVol > _RecCurrent)
+        if (_AvgVol > SpeechThreshold)
             currentState = RepeatStates.Listen;
+        else if (measured)
+            HearRoom(_AvgVol);
+    }
+
+    /// <summary>
+    /// What speech must be louder than: the threshold, and the room. A room's level wanders between its quietest
+    /// and loudest readings; speech has to rise above the loudest by as much again as the room wanders, though never
+    /// by more than the margin times the quietest (a voice heard while idling raises the loudest, never the
+    /// quietest). In a quiet room the threshold decides. Frozen while listening, like the threshold.
+    /// </summary>
+    private float SpeechThreshold => MathF.Max(_RecCurrent, RoomThreshold);
+
+    private float RoomThreshold => MathF.Min(_RecRoomMargin * _RecRoomFloor, 2 * _RecRoomPeak - _RecRoomFloor);
+
+    /// <summary>Keeps the quietest and loudest levels of this span and the one before; a level below 0 was not measured.</summary>
+    private void HearRoom(float level)
+    {
+        if (level < 0)
+            return;
+        quietNow = MathF.Min(quietNow, level);
+        loudNow = MathF.Max(loudNow, level);
+        roomTime += Clock.DeltaTime;
+        if (roomTime >= RoomSpan)
+        {
+            quietBefore = quietNow;
+            loudBefore = loudNow;
+            quietNow = float.PositiveInfinity;
+            loudNow = 0;
+            roomTime = 0;
+        }
+
+        var quietest = MathF.Min(quietNow, quietBefore);
+        _RecRoomFloor = float.IsFinite(quietest) ? quietest : 0;
+        _RecRoomPeak = MathF.Max(loudNow, loudBefore);
     }
 
     private void ListenEnter()
@@ -249,7 +308,7 @@ public sealed class RepeatStateMachine : Component
         MeasureLevel(adapt: false);
         var dt = Clock.DeltaTime;
         _Had_Rec_Secs += dt;
-        if (_AvgVol >= _RecCurrent)
+        if (_AvgVol >= SpeechThreshold)
             _AvgVol_Duration = _AvgVol_DurationStart;
         else
             _AvgVol_Duration -= dt;
@@ -375,23 +434,17 @@ public sealed class RepeatStateMachine : Component
         }
     }
 
-    /// <summary>The peak of the newest samples; with <paramref name="adapt"/> the threshold follows the room.</summary>
-    private float MeasureLevel(bool adapt)
+    /// <summary>
+    /// Reads the peak of the newest samples into <see cref="_AvgVol"/> and runs the history; with
+    /// <paramref name="adapt"/> the threshold follows the room. False when nothing was read (warm-up, too few samples).
+    /// </summary>
+    private bool MeasureLevel(bool adapt)
     {
         if (adapt && Clock.Time - IdleStartTime < IdleWarmUp)
-            return 0;
-        var position = Mic.GetPosition(null);
-        var p = position - LevelSamples;
-        var capture = AudioSouceListen?.Clip;
-        if (Mic.Devices.Count > 0 && capture is not null)
-            capture.GetData(m_dataForCalAvgVol, Math.Max(p, 0));
-        var n = LevelSamples + Math.Min(p, 0);
-        if (n <= MinLevelSamples)
-            return 0;
-
-        var peak = 0f;
-        for (var i = 0; i < n; i++)
-            peak = MathF.Max(peak, MathF.Abs(m_dataForCalAvgVol[i]));
+            return false;
+        var peak = ReadPeak();
+        if (peak < 0)
+            return false;
         _AvgVol = peak;
 
         if (ArrayTime >= HistoryWindow)
@@ -410,7 +463,25 @@ public sealed class RepeatStateMachine : Component
                 MaxAvgVol = _AvgVol;
         }
 
-        return _AvgVol;
+        return true;
+    }
+
+    /// <summary>The peak of the newest samples, or −1 when too few lie before the capture position to measure.</summary>
+    private float ReadPeak()
+    {
+        var position = Mic.GetPosition(null);
+        var p = position - LevelSamples;
+        var capture = AudioSouceListen?.Clip;
+        if (Mic.Devices.Count > 0 && capture is not null)
+            capture.GetData(m_dataForCalAvgVol, Math.Max(p, 0));
+        var n = LevelSamples + Math.Min(p, 0);
+        if (n <= MinLevelSamples)
+            return -1;
+
+        var peak = 0f;
+        for (var i = 0; i < n; i++)
+            peak = MathF.Max(peak, MathF.Abs(m_dataForCalAvgVol[i]));
+        return peak;
     }
 
     private static float Mean(float[] values)
