@@ -88,8 +88,15 @@ public sealed class RepeatStateMachineCycleTests
     [Fact]
     public void WrappedPhrase_NoticedAt3000_StartsAt198000_AndIsBuiltFromTailAndHeadInThreeSteps()
     {
+        // Soft speech (under the threshold, well over the quiet before it) from before the reach-back's start, so
+        // the whole half second is the phrase's; loud from capture position 2,800.
+        Func<long, float> signal = i => i switch
+        {
+            >= 197_000 and < 202_800 => Signals.Noise(i, 0.05f),
+            _ => Signals.Speech(202_800, 212_800)(i),
+        };
         var rig = new VoiceRig();
-        rig.Microphone.Signal = Signals.Speech(202_800, 212_800);
+        rig.Microphone.Signal = signal;
         rig.AdvanceCaptureTo(203_000);
         Assert.Equal(RepeatStates.Listen, rig.State);
         Assert.Equal(198_000, rig.Machine.m_rec_start_pos);
@@ -105,7 +112,7 @@ public sealed class RepeatStateMachineCycleTests
         var phrase = new float[2_000 + end];
         clip.GetData(phrase, 0);
         for (var k = 0; k < phrase.Length; k++)
-            Assert.True(phrase[k] == Signals.Speech(202_800, 212_800)(198_000 + k), $"phrase sample {k}");
+            Assert.True(phrase[k] == signal(198_000 + k), $"phrase sample {k}");
     }
 
     [Fact]

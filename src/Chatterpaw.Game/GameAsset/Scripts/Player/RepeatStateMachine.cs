@@ -38,6 +38,9 @@ public sealed class RepeatStateMachine : Component
     private const float QuietSpectrumSum = 0.01f;
     private const float PhraseAssemblyStep = 0.1f;
     private const float RoomSpan = 2f;
+    private const float OnsetLevel = 0.5f;
+    private const float OnsetLead = 0.05f;
+    private const float TimeAllowance = 1e-5f;
 
     public float _RecLowLimit = 0.1f;
     public float _RecCurrent = 0.1f;
@@ -295,6 +298,7 @@ public sealed class RepeatStateMachine : Component
         _Had_Rec_Secs = 0.5f;
         if (m_rec_start_pos < 0)
             m_rec_start_pos += CaptureSamples();
+        StartAtOnset();
     }
 
     private void ListenUpdate()
@@ -312,7 +316,9 @@ public sealed class RepeatStateMachine : Component
             _AvgVol_Duration = _AvgVol_DurationStart;
         else
             _AvgVol_Duration -= dt;
-        if (_AvgVol_Duration <= 0 || _Had_Rec_Secs + LengthBoundMargin >= _Mic_Max_Rec_Sec)
+        // The countdown sums float frame times, which land a hair short of 0.8 s after 36 frames of 1/45 s; without
+        // the allowance the silence would last a frame longer than it should.
+        if (_AvgVol_Duration <= TimeAllowance || _Had_Rec_Secs + LengthBoundMargin >= _Mic_Max_Rec_Sec - TimeAllowance)
             currentState = RepeatStates.Speak;
     }
 
@@ -341,38 +347,86 @@ public sealed class RepeatStateMachine : Component
         var capture = AudioSouceListen?.Clip;
         if (Mic.IsRecording(null) && capture is not null && AudioSoucePlay is not null)
         {
+            // The playback clip and its working buffer are made once and refilled for every phrase.
             var channels = capture.Channels;
-            var all = new float[capture.Samples * channels];
-            capture.GetData(all, 0);
-            var clip = AudioClip.Create("audio", capture.Samples, channels, PhraseClipRate, stream: false);
-            clip.SetData(all, 0);
+            var clip = PhraseClip(capture);
+            var work = phraseWork;
+            capture.GetData(work, 0);
+            clip.SetData(work, 0);
             AudioSoucePlay.Clip = clip;
 
             var length = m_rec_end_pos - m_rec_start_pos;
             if (length >= 0)
             {
-                var phrase = new float[length * channels];
-                clip.GetData(phrase, m_rec_start_pos);
-                clip.SetData(phrase, 0);
+                clip.GetData(work.AsSpan(0, length * channels), m_rec_start_pos);
+                clip.SetData(work.AsSpan(0, length * channels), 0);
             }
             else
             {
                 // The phrase runs across the end of the capture: its tail, then its head, a step at a time.
-                var tail = new float[(clip.Samples - m_rec_start_pos) * channels];
-                clip.GetData(tail, m_rec_start_pos);
+                var tail = (clip.Samples - m_rec_start_pos) * channels;
+                var head = m_rec_end_pos * channels;
+                clip.GetData(work.AsSpan(0, tail), m_rec_start_pos);
                 yield return Wait.Seconds(PhraseAssemblyStep);
-                var head = new float[m_rec_end_pos * channels];
-                clip.GetData(head, 0);
+                clip.GetData(work.AsSpan(tail, head), 0);
                 yield return Wait.Seconds(PhraseAssemblyStep);
-                var joined = new float[tail.Length + head.Length];
-                tail.CopyTo(joined, 0);
-                head.CopyTo(joined, tail.Length);
-                clip.SetData(joined, 0);
+                clip.SetData(work.AsSpan(0, tail + head), 0);
                 yield return Wait.Seconds(PhraseAssemblyStep);
             }
         }
 
         AudioSoucePlay?.Play();
+    }
+
+    private AudioClip? phraseClip;
+    private float[] phraseWork = [];
+
+    /// <summary>The clip phrases are played from, shaped like the capture (10000 Hz whatever the capture rate).</summary>
+    private AudioClip PhraseClip(AudioClip capture)
+    {
+        if (phraseClip is null || phraseClip.Samples != capture.Samples || phraseClip.Channels != capture.Channels)
+        {
+            phraseClip = AudioClip.Create("audio", capture.Samples, capture.Channels, PhraseClipRate, stream: false);
+            phraseWork = new float[capture.Samples * capture.Channels];
+        }
+
+        return phraseClip;
+    }
+
+    /// <summary>
+    /// The half second reached back holds the speech's start, and mostly the quiet before it; played back, that
+    /// quiet would have the pet's mouth move well before its voice. So the phrase starts a little before the first
+    /// sound in that half second that reaches half the speech threshold, and its captured time counts from
+    /// there: the closing silence, the length bound and the end of playback all apply to what is played.
+    /// </summary>
+    private void StartAtOnset()
+    {
+        var capture = AudioSouceListen?.Clip;
+        if (capture is null)
+            return;
+        var level = SpeechThreshold * OnsetLevel;
+        var reach = (int)MathF.Round(_Had_Rec_Secs * _Mic_Rec_Freq);
+        var buffer = m_dataForCalAvgVol;
+        var channels = capture.Channels;
+        var chunk = buffer.Length / channels;
+        var onset = -1;
+        for (var k = 0; k < reach && onset < 0; k += chunk)
+        {
+            var frames = Math.Min(chunk, reach - k);
+            capture.GetData(buffer.AsSpan(0, frames * channels), (m_rec_start_pos + k) % capture.Samples);
+            for (var i = 0; i < frames * channels; i++)
+            {
+                if (MathF.Abs(buffer[i]) >= level)
+                {
+                    onset = k + i / channels;
+                    break;
+                }
+            }
+        }
+
+        var skip = Math.Max(0, onset - (int)(OnsetLead * _Mic_Rec_Freq));
+        m_rec_start_pos = (m_rec_start_pos + skip) % capture.Samples;
+        _Had_Rec_Secs -= skip / (float)_Mic_Rec_Freq;
     }
 
     private void SpeakUpdate()
