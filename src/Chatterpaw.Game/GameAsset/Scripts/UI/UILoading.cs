@@ -65,7 +65,10 @@ public class UILoading : Component
 
     public virtual void LoadingSetup() => LoadingImage.FillAmount = 0;
 
-    /// <summary>Shows an interstitial when allowed and ready; activation then waits for it to close.</summary>
+    /// <summary>
+    /// Shows an interstitial when allowed and ready; activation then waits for it to close, or goes ahead at once
+    /// when it fails to show (no close would ever come).
+    /// </summary>
     private bool TryShowInterstitial()
     {
         var ads = MobileAdsManager.Instance;
@@ -73,6 +76,7 @@ public class UILoading : Component
             return false;
         IsShowAds = true;
         ads.InterstitialClosed += OnInterstitialClosed;
+        ads.InterstitialFailedToShow += OnInterstitialClosed;
         ads.ShowInterstitial();
         return true;
     }
@@ -80,7 +84,11 @@ public class UILoading : Component
     public void OnInterstitialClosed()
     {
         if (MobileAdsManager.Instance is { } ads)
+        {
             ads.InterstitialClosed -= OnInterstitialClosed;
+            ads.InterstitialFailedToShow -= OnInterstitialClosed;
+        }
+
         if (_asyncOperation is not null)
             _asyncOperation.AllowSceneActivation = true;
     }
