@@ -11,6 +11,8 @@ namespace Chatterpaw.Game;
 /// </summary>
 public class UILoading : Component
 {
+    private const string MainScene = "MainScene";
+
     public UiImage LoadingImage = null!;
     public float ProgressBarSpeed = 2;
     public ScreenOrientation CurrentOrientation = ScreenOrientation.Portrait;
@@ -32,6 +34,14 @@ public class UILoading : Component
         Runtime.Screen.Orientation = CurrentOrientation;
         if (_sceneToLoad == "MainScene")
             _sceneToLoad = PlayerPrefsKey.BeforeScene;
+        if (_sceneToLoad != "" && !Runtime.Scenes.Catalog.Contains(_sceneToLoad))
+        {
+            // A stale or damaged target must not end the run: the main scene is always a way on.
+            var fallback = Runtime.Scenes.Catalog.Contains(MainScene) ? MainScene : "";
+            Log.Warning($"Loading target '{_sceneToLoad}' is not a scene; loading {(fallback == "" ? "nothing" : fallback)} instead.");
+            _sceneToLoad = fallback;
+        }
+
         if (_sceneToLoad != "")
             StartSequence(LoadAsynchronously());
     }
