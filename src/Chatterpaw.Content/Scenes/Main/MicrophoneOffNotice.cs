@@ -14,12 +14,10 @@ public sealed class MicrophoneOffNotice : Component
     /// <summary>The card; shown while recording is not allowed and no question is open. Scene data.</summary>
     public SceneObject? Card;
 
-    /// <summary>The voice machine to wake; the scene's first when the scene leaves it empty.</summary>
+    /// <summary>The voice machine to wake; when the scene leaves it empty, the one on the pet at that moment (the pet can change).</summary>
     public RepeatStateMachine? Machine;
 
     private bool asking;
-
-    protected override void OnStart() => Machine ??= Runtime.Scenes.FindFirst<RepeatStateMachine>();
 
     protected override void OnFrame()
     {
@@ -47,7 +45,8 @@ public sealed class MicrophoneOffNotice : Component
         }
 
         Log.Info("RECORD_AUDIO permission granted!");
-        if (Machine is { state: RepeatStateMachine.RepeatStates.Pause })
-            Machine.currentState = RepeatStateMachine.RepeatStates.Idle;
+        var machine = Machine ?? Runtime.Scenes.FindFirst<RepeatStateMachine>();
+        if (machine is { state: RepeatStateMachine.RepeatStates.Pause })
+            machine.currentState = RepeatStateMachine.RepeatStates.Idle;
     }
 }
