@@ -32,6 +32,23 @@ public sealed class MicrophoneNoticeTests
         Assert.False(CardShown(game));
     }
 
+    [Fact]
+    public void TheCard_CoversNoOtherButtonOfTheTalkingScreen()
+    {
+        var game = new GameHarness(permission: PermissionAnswer.Denied).Load(SceneNames.Main);
+        game.Run(2);
+        var card = game.Runtime.Scenes.FindFirst<Content.Scenes.Main.MicrophoneOffNotice>()!.Card!.GetComponent<UiRect>()!.ScreenRect;
+        var talking = game.Find<UIMainScene>().TalkingPanel!;
+        foreach (var button in talking.GetComponentsInChildren<UiButton>())
+        {
+            if (button.SceneObject.Name == "MicrophoneButton")
+                continue;
+            var r = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            var overlaps = r.X < card.XMax && card.X < r.XMax && r.Y < card.YMax && card.Y < r.YMax;
+            Assert.False(overlaps, $"the card {card} covers {button.SceneObject.Name} {r}");
+        }
+    }
+
     [Theory]
     // the player's second answer → whether the pet listens afterwards
     [InlineData(PermissionAnswer.Granted, true)]
