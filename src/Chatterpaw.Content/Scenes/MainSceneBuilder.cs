@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chatterpaw.Content.Models;
 using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Scenes.Main;
 using Chatterpaw.Content.Sounds;
@@ -33,6 +34,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         soundMixer.SetFloat("SoundVolume", -80);
         musicMixer.SetFloat("MusicVolume", -80);
 
+        scene.Create("PhysicsRules").AddComponent<RayOnlyLayer>().Layer = TouchZone.LayerIndex;
         var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
         var pet = TalkingPetBuilder.Build(scene, type);
         var (spawnAt, spawnYaw) = IslandBuilder.SpawnPose("Garden");
