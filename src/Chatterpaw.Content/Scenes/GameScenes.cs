@@ -13,6 +13,8 @@ public static class GameScenes
         .Register(new MainSceneBuilder(SceneNames.Main, IslandPlan.First))
         .Register(new MainSceneBuilder(SceneNames.Main2, IslandPlan.Second))
         .Register(new LoadingSceneBuilder(SceneNames.LoadingBack))
+        .Register(new Characters.CharacterSelectBuilder())
+        .Register(new DevPlayersSceneBuilder())
         .Register(new PlaceholderSceneBuilder(SceneNames.Select, "Runner chapters",
             "The chapter map of the endless runner:\npick a chapter and run."))
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter1, "Runner: train yard", "Chapter 1 of the runner."))
