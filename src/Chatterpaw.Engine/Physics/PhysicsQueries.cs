@@ -92,7 +92,8 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
         var position = PhysicsMath.ToJ(center);
         var reach = new JVector(radius + TouchTolerance);
         candidates.Clear();
-        physics.Jitter.DynamicTree.Query(candidates, new JBoundingBox(position - reach, position + reach));
+        var sink = new ProxySink(candidates);
+        physics.Jitter.DynamicTree.Query(ref sink, new JBoundingBox(position - reach, position + reach));
         var found = false;
         var deepest = float.NegativeInfinity;
         foreach (var proxy in candidates)
