@@ -133,6 +133,17 @@ public sealed class PhysicsWorld : IDisposable
         return queries.SphereCast(origin, radius, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider a turned box (centre, half its edge lengths) overlaps,
+    /// each once, in a fixed order; returns how many.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Physics.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStatics();
+        return queries.OverlapBox(center, halfExtents, orientation, results, layerMask, HitsTriggers(triggers));
+    }
+
     // Collision rules.
 
     /// <summary>Stops (or resumes) contacts between two colliders; triggers between them are ignored as well.</summary>
