@@ -15,6 +15,8 @@ public sealed class ParticleSystem : Renderer
     private float emitDebt;
     private float elapsed;
     private int maxParticles = 500;
+    private bool emissionEnabled = true;
+    private EmissionModule? emission;
 
     public bool PlayOnAwake { get; set; } = true;
     public bool Looping { get; set; } = true;
@@ -60,6 +62,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>True while new particles are still being made.</summary>
     public bool IsEmitting { get; private set; }
 
+    /// <summary>
+    /// The emission switch: off, a playing system makes no new particles (its rate and bursts wait) while the live
+    /// ones run out; on again, it goes on emitting. Exhaust smoke is switched this way as a car speeds up.
+    /// </summary>
+    public EmissionModule Emission => emission ??= new EmissionModule(this);
+
     public int ParticleCount => particles.Count;
     public IReadOnlyList<Particle> Particles => particles;
 
@@ -93,6 +101,8 @@ public sealed class ParticleSystem : Renderer
 
     public void Emit(int count)
     {
+        if (!emissionEnabled)
+            return;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (var i = 0; i < count && particles.Count < maxParticles; i++)
@@ -138,7 +148,7 @@ public sealed class ParticleSystem : Renderer
             particles[i] = p;
         }
 
-        if (IsEmitting)
+        if (IsEmitting && emissionEnabled)
         {
             emitDebt += RateOverTime * seconds;
             var whole = (int)emitDebt;
@@ -205,6 +215,16 @@ public sealed class ParticleSystem : Renderer
             var l = v.LengthSquared();
             if (l is > 1e-6f and <= 1)
                 return v / MathF.Sqrt(l);
+        }
+    }
+
+    /// <summary>A handle on a system's emission switch.</summary>
+    public sealed class EmissionModule(ParticleSystem system)
+    {
+        public bool Enabled
+        {
+            get => system.emissionEnabled;
+            set => system.emissionEnabled = value;
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = [];
     private readonly List<(UiGraphic Graphic, Rect Screen)> targets = [];
     private readonly Dictionary<int, UiSelectable> pressed = [];
+    private readonly Dictionary<int, Vector2> pressedAt = [];
     private GameRuntime? runtime;
 
     internal void Register(UiCanvas canvas, GameRuntime owner)
@@ -88,6 +89,7 @@ public sealed class UiSystem
                     if (selectable is { Interactable: true, IsActiveAndEnabled: true })
                     {
                         pressed[touch.FingerId] = selectable;
+                        pressedAt[touch.FingerId] = touch.Position;
                         selectable.IsPressed = true;
                         selectable.OnPointerDown(Pointer(touch, selectable));
                     }
@@ -95,9 +97,14 @@ public sealed class UiSystem
                     break;
                 case TouchPhase.Moved:
                     if (pressed.TryGetValue(touch.FingerId, out var dragged) && !dragged.IsDestroyed)
+                    {
+                        pressedAt[touch.FingerId] = touch.Position;
                         dragged.OnPointerDrag(Pointer(touch, dragged));
+                    }
+
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled:
+                    pressedAt.Remove(touch.FingerId);
                     if (pressed.Remove(touch.FingerId, out var released) && !released.IsDestroyed)
                     {
                         released.IsPressed = false;
@@ -108,6 +115,12 @@ public sealed class UiSystem
 
                     break;
             }
+        }
+
+        foreach (var (finger, held) in pressed)
+        {
+            if (!held.IsDestroyed && held.IsActiveAndEnabled)
+                held.OnPointerHold(new UiPointer(finger, pressedAt[finger], held.GetComponent<UiRect>()?.ScreenRect ?? default));
         }
     }
 
@@ -133,10 +146,11 @@ public sealed class UiSystem
         }
     }
 
-    private void Visit(SceneObject node, Rect parentRect, float scale, int screenHeight, DrawList2D list)
+    private void Visit(SceneObject node, Rect parentRect, float scale, int screenHeight, DrawList2D list, float parentTurn = 0)
     {
         if (!node.ActiveSelf)
             return;
+        var turn = parentTurn + ClockwiseDegrees(node.Transform.LocalRotation);
         var rect = parentRect;
         var uiRect = node.GetComponent<UiRect>();
         if (uiRect is not null)
@@ -155,13 +169,31 @@ public sealed class UiSystem
         {
             if (components[i] is not UiGraphic graphic || graphic.IsDestroyed || !graphic.Enabled)
                 continue;
-            graphic.Draw(list, guiRect, scale, graphic is UiImage ? FeedbackTint(selectable) : Color.White);
+            var first = list.Commands.Count;
+            if (graphic is UiImage image && selectable is UiButton { IsPressed: true, PressedSprite: { } pressedSprite })
+                image.DrawWith(list, guiRect, scale, Color.White, pressedSprite);
+            else
+                graphic.Draw(list, guiRect, scale, graphic is UiImage ? FeedbackTint(selectable) : Color.White);
+            if (turn != 0)
+                list.Turn(first, turn);
             targets.Add((graphic, screenRect));
         }
 
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, rect, scale, screenHeight, list);
+            Visit(children[i].SceneObject, rect, scale, screenHeight, list, turn);
+    }
+
+    /// <summary>
+    /// How far an element is turned about the screen's normal, in degrees clockwise as the player sees it: a roll
+    /// about +z turns it anticlockwise (y is up), as a turn in the plane of the canvas does.
+    /// </summary>
+    private static float ClockwiseDegrees(System.Numerics.Quaternion rotation)
+    {
+        if (rotation.IsIdentity)
+            return 0;
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        return -MathF.Atan2(x.Y, x.X) * 180 / MathF.PI;
     }
 
     /// <summary>How a widget's images show its state: darker while pressed, faded while not interactable.</summary>
