@@ -48,6 +48,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         yield return 0.6f;
 
         var friends = SisterAnimalsBuilder.Friends(scene);
+        MachinesBuilder.Build(scene, soundMixer.Master);
         yield return 0.7f;
         var gallery = SisterAnimalsBuilder.Gallery(scene);
         yield return 0.8f;
@@ -58,6 +59,8 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         newFriends.AnimalList = friends;
         newFriends.NewFriClip = WorldSounds.NewFriendChime;
         screenObject.AddComponent<UIMachineControl>();
+        var driving = screenObject.AddComponent<InputSystem>();
+        driving.CameraSet = walkingCamera;
         screen.vcam = mix;
         screen.CameraSet1 = talkingCamera;
         screen.CameraSet2 = walkingCamera;

@@ -34,6 +34,12 @@ public sealed record IslandPlan(int Seed, IslandPalette Palette)
     public const float TrackEnd = 26;
     public static readonly Vector3 Showcase = new(0, 0, 110);
 
+    /// <summary>The machines' places: the helicopter's pad, the rocket's launch pad, the digger's dig and the boat's mooring.</summary>
+    public static readonly Vector3 Helipad = new(-30, 0, -16);
+    public static readonly Vector3 LaunchPad = new(16, 0, -34);
+    public static readonly Vector3 DiggerSite = new(-18, 0, 22);
+    public static readonly Vector3 Mooring = new(3.4f, SeaLevel, -51);
+
     /// <summary>Places kept free of trees, rocks and houses: the garden and ring, roads, sites and their approaches.</summary>
     public static readonly (Vector2 Min, Vector2 Max)[] KeepOut =
     [
@@ -44,6 +50,8 @@ public sealed record IslandPlan(int Seed, IslandPalette Palette)
         (new(-3, RingOuter), new(3, 34)),
         (new(-34, 2), new(-15, 38)),
         (new(9, 11), new(31, 33)),
+        (new(-35, -21), new(-25, -11)),
+        (new(11, -39), new(21, -29)),
     ];
 
     /// <summary>Where the 25 sister animals stand, in table order: the first ones on the lawn round the garden.</summary>
