@@ -33,12 +33,27 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
 
     public float Suspension { get; init; } = 0.25f;
 
-    public static CarSpec SmallCar { get; } = new("SmallCar", CarStyle.Hatch, Color.FromHex("#ff6f61"), 3.5f, 1.62f, 0.88f, 1.45f, 0.32f, [1.12f, -1.12f], 1.38f, 1000);
+    /// <summary>The driving model's torque scale, N·m.</summary>
+    public float EnginePower { get; init; } = 800;
+
+    /// <summary>The engine note's pitch factor, so each car sounds its own.</summary>
+    public float EnginePitch { get; init; } = 1;
+
+    /// <summary>A heavy vehicle: the deeper engine and horn, and an air brake's hiss when the horn lets go.</summary>
+    public bool Heavy { get; init; }
+
+    public static CarSpec SmallCar { get; } = new("SmallCar", CarStyle.Hatch, Color.FromHex("#ff6f61"), 3.5f, 1.62f, 0.88f, 1.45f, 0.32f, [1.12f, -1.12f], 1.38f, 1000)
+    {
+        EnginePower = 650,
+        EnginePitch = 1.08f,
+    };
 
     public static CarSpec Pickup { get; } = new("Pickup", CarStyle.Pickup, Color.FromHex("#3f9be8"), 4.6f, 1.8f, 1.0f, 1.75f, 0.38f, [1.45f, -1.4f], 1.56f, 1500)
     {
         Spring = 45000,
         Damper = 5200,
+        EnginePower = 900,
+        EnginePitch = 0.95f,
     };
 
     public static CarSpec Truck { get; } = new("Truck", CarStyle.Truck, Color.FromHex("#ffc23a"), 6.4f, 2.2f, 1.1f, 2.9f, 0.45f, [2.2f, -0.95f, -2.25f], 1.84f, 3200)
@@ -47,6 +62,9 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
         Spring = 90000,
         Damper = 9000,
         Suspension = 0.3f,
+        EnginePower = 1400,
+        EnginePitch = 0.85f,
+        Heavy = true,
     };
 
     public static CarSpec EmergencyCar { get; } = new("EmergencyCar", CarStyle.Emergency, Color.FromHex("#f7f7f2"), 4.1f, 1.72f, 0.92f, 1.5f, 0.34f, [1.3f, -1.28f], 1.48f, 1300)
@@ -54,5 +72,8 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
         Trim = Color.FromHex("#2f6fd6"),
         Spring = 40000,
         Damper = 5000,
+        EnginePower = 820,
     };
+
+    public static IReadOnlyList<CarSpec> All { get; } = [SmallCar, Pickup, EmergencyCar, Truck];
 }

@@ -23,26 +23,30 @@ public static class MachinesBuilder
 
     public static IReadOnlyList<MachineControl> Build(Scene scene, AudioMixerGroup output)
     {
-        var machines = new List<MachineControl>
+        var machines = new List<MachineControl>();
+        foreach (var spec in CarSpec.All)
         {
-            Car(scene, CarSpec.SmallCar, output, enginePower: 650, pitch: 1.08f, VehicleSounds.Horn, airBrake: false),
-            Car(scene, CarSpec.Pickup, output, enginePower: 900, pitch: 0.95f, VehicleSounds.Horn, airBrake: false),
-            Car(scene, CarSpec.EmergencyCar, output, enginePower: 820, pitch: 1.0f, VehicleSounds.Horn, airBrake: false),
-            Car(scene, CarSpec.Truck, output, enginePower: 1400, pitch: 0.85f, VehicleSounds.TruckHorn, airBrake: true),
+            var car = Car(scene, spec, output);
+            Place(car.SceneObject, MachinePlaces.Of(spec.Name));
+            machines.Add(car);
+        }
+
+        machines.AddRange(
+        [
             Helicopter(scene, output),
             Digger(scene, output),
             Boat(scene, output),
             Rocket(scene, output),
-        };
+        ]);
         Pads(scene);
         return machines;
     }
 
-    private static CommonControl Car(Scene scene, CarSpec spec, AudioMixerGroup output, float enginePower, float pitch, AudioClip horn, bool airBrake)
+    /// <summary>A car of <paramref name="spec"/> at the scene's origin, parked on its coasting brake, ready to board.</summary>
+    public static CommonControl Car(Scene scene, CarSpec spec, AudioMixerGroup? output)
     {
         var car = CarBuilder.Build(spec);
         var root = car.Root;
-        Place(root, MachinePlaces.Of(spec.Name));
         scene.Add(root);
         var height = spec.Roof;
 
@@ -56,7 +60,7 @@ public static class MachinesBuilder
         driving.Wheel_Colliders = car.WheelColliders;
         driving.Wheel_Transforms = car.Wheels;
         driving.steeringWheel = car.SteeringWheel;
-        driving.enginePower = enginePower;
+        driving.enginePower = spec.EnginePower;
         driving.brakePower = spec.Mass * 1.2f;
         driving.gearsPower = Gears;
         // Gears every 12 mph: the island's roads are short, so the note is heard to climb and drop.
@@ -75,15 +79,15 @@ public static class MachinesBuilder
         var audio = root.AddComponent<VehicleAudio>();
         audio.Enabled = false;
         audio.m_TruckController = driving;
-        audio.audioSource = Source(root, "EngineSound", spec.Style == CarStyle.Truck ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
-        audio.pitchMultiplier = pitch;
+        audio.audioSource = Source(root, "EngineSound", spec.Heavy ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
+        audio.pitchMultiplier = spec.EnginePitch;
         audio.gearSource = Source(root, "GearSound", null, output);
         audio.gearShiftClip = VehicleSounds.GearShift;
         audio.gearVolume = 0.7f;
         audio.hornSource = Source(root, "HornSound", null, output);
-        audio.horn = horn;
+        audio.horn = spec.Heavy ? VehicleSounds.TruckHorn : VehicleSounds.Horn;
         audio.airBrake = VehicleSounds.AirBrake;
-        audio.IsAirBrake = airBrake;
+        audio.IsAirBrake = spec.Heavy;
         audio.vehicleBackingUp = Source(root, "Beeper", VehicleSounds.Beeper, output, loop: true, volume: 0.6f);
         audio.crashSound = Source(root, "CrashSound", VehicleSounds.Crash, output);
         if (car.SirenBar is { } bar)
@@ -206,7 +210,7 @@ public static class MachinesBuilder
         zone.SceneObject.AddComponent<MachineZone>().Machine = machine;
     }
 
-    private static AudioSource Source(SceneObject root, string name, AudioClip? clip, AudioMixerGroup output, bool loop = false, float volume = 1)
+    private static AudioSource Source(SceneObject root, string name, AudioClip? clip, AudioMixerGroup? output, bool loop = false, float volume = 1)
     {
         var o = new SceneObject(name, root.Transform) { Tag = CarBuilder.Tag };
         var source = o.AddComponent<AudioSource>();
