@@ -26,12 +26,14 @@ internal sealed class DrivingRig
             floor.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
             var car = MachinesBuilder.Car(scene, spec, output: null);
             car.Transform.Rotation = tilt;
+            scene.Create("Driver").AddComponent<InputSystem>();
         });
         Game = new GameHarness(scenes: catalog).Load("Drive");
         Control = Game.Find<CommonControl>();
         Car = Game.Find<VehicleController>();
         Audio = Game.Find<VehicleAudio>();
         Body = Car.GetComponent<Rigidbody>()!;
+        Hub = Game.Find<InputSystem>();
         Game.Run(1);
         if (drive)
         {
@@ -46,6 +48,9 @@ internal sealed class DrivingRig
     public VehicleAudio Audio { get; }
     public Rigidbody Body { get; }
     public WheelCollider[] Wheels => Car.Wheel_Colliders;
+
+    /// <summary>The driving input hub, holding nothing until a test gives it the car.</summary>
+    public InputSystem Hub { get; }
 
     /// <summary>Speed along the car's heading, metres a second.</summary>
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Car.Transform.Forward);
