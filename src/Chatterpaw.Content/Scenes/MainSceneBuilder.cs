@@ -71,6 +71,10 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         more.AnimalList = gallery;
         more.CameraSet = talkingCamera;
         var talkingBar = MainScreenBuilder.Build(scene, canvas, screen, newFriends, more);
+        var trolley = TrolleyBuilder.Build(scene, canvas, screen, soundMixer.Master);
+        // The key that gets in and out of machines boards the trolley too.
+        var enterKeys = screenObject.GetComponents<ButtonKeys>().First(k => k.Key == Engine.Input.Key.E);
+        enterKeys.Buttons = [.. enterKeys.Buttons, trolley.GetOnButton, trolley.GetOffButton];
         // The gallery runs while its panel is open.
         moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();

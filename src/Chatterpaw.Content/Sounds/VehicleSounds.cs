@@ -26,6 +26,7 @@ public static class VehicleSounds
     private static readonly Lazy<AudioClip> siren = new(() => Clip("siren", Machines.Siren(Rate)));
     private static readonly Lazy<AudioClip> rotor = new(() => Clip("rotor", Machines.Rotor(Rate, 5)));
     private static readonly Lazy<AudioClip> roar = new(() => Clip("roar", Machines.Roar(Rate)));
+    private static readonly Lazy<AudioClip> clatter = new(() => Clip("railClatter", Machines.Clatter(Rate)));
 
     public static AudioClip Engine => engine.Value;
 
@@ -42,6 +43,7 @@ public static class VehicleSounds
     public static AudioClip Siren => siren.Value;
     public static AudioClip Rotor => rotor.Value;
     public static AudioClip Roar => roar.Value;
+    public static AudioClip Clatter => clatter.Value;
 
     private static AudioClip Clip(string name, float[] samples) => AudioClip.FromSamples(name, samples, 1, Rate);
 }

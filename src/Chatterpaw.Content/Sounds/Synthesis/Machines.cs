@@ -191,6 +191,31 @@ internal static class Machines
         return Mix.Normalize(output, 0.55f);
     }
 
+    /// <summary>A trolley on rails: a low rumble with the wheels clacking over the rail joints twice a second, looped.</summary>
+    public static float[] Clatter(int rate)
+    {
+        var output = new float[rate];
+        var random = new Random(53);
+        var rumble = LoopedNoise(output.Length, 0.04f, random);
+        var grit = LoopedNoise(output.Length, 0.5f, random);
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = i / (float)rate;
+            var clack = 0f;
+            // Front and rear axles a moment apart at each joint.
+            foreach (var at in new[] { 0.0f, 0.09f, 0.5f, 0.59f })
+            {
+                var since = t - at;
+                if (since >= 0 && since < 0.08f)
+                    clack += MathF.Sin(2 * MathF.PI * 520 * since) * MathF.Exp(-since * 70) + 0.6f * grit[i] * MathF.Exp(-since * 90);
+            }
+
+            output[i] = 3 * rumble[i] + 0.15f * grit[i] + 0.8f * clack;
+        }
+
+        return Mix.Normalize(output, 0.45f);
+    }
+
     /// <summary>A square-ish wave softened by a few harmonics: a horn's reed.</summary>
     private static float Reedy(float cycles)
     {
