@@ -153,9 +153,7 @@ public sealed class UiSystem
         {
             if (!canvas.IsActiveAndEnabled)
                 continue;
-            var logWidth = MathF.Log2(screen.Width / canvas.DesignSize.X);
-            var logHeight = MathF.Log2(screen.Height / canvas.DesignSize.Y);
-            var scale = MathF.Pow(2, logWidth + (logHeight - logWidth) * canvas.MatchWidthOrHeight);
+            var scale = canvas.ScaleFor(screen);
             canvas.ScaleFactor = scale;
             var root = new Rect(0, 0, screen.Width / scale, screen.Height / scale);
             Visit(canvas.SceneObject, root, UiPlacement.Identity, scale, screen.Height, list);
