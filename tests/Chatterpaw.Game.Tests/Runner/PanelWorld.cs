@@ -22,6 +22,7 @@ internal sealed class PanelWorld
             Log = new GameLog(Log),
             Preferences = preferences ?? new PreferencesStore(),
             Seed = seed,
+            App = Chatterpaw.Content.Config.BuildConfiguration.ForProduct("Chatterpaw Fox"),
         });
     }
 
