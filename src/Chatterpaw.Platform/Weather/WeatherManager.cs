@@ -65,7 +65,7 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
     /// <summary>The first day of the calendar; today's local date when not set.</summary>
     public DateOnly? StartDate;
 
-    /// <summary>The object the rain and snow fall around (the player).</summary>
+    /// <summary>The object the rain and snow fall around: the player (the first object tagged "Player" when not set).</summary>
     public SceneObject? Player { get; set; }
 
     /// <summary>Whether the season follows the calendar; when off, the season stays as set.</summary>
@@ -173,6 +173,8 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
 
     protected override void OnStart()
     {
+        // Without an object to follow, the sky follows the player: the first object tagged so.
+        Player ??= Runtime.Scenes.ActiveScene.AllObjects().FirstOrDefault(o => o.CompareTag("Player"));
         if (preset < 0 && Presets.Count > 0)
             ChangeWeather(0);
         if (!seasonLogged)
