@@ -15,8 +15,7 @@ public static class GameScenes
         .Register(new LoadingSceneBuilder(SceneNames.LoadingBack))
         .Register(new Characters.CharacterSelectBuilder())
         .Register(new DevPlayersSceneBuilder())
-        .Register(new PlaceholderSceneBuilder(SceneNames.Select, "Runner chapters",
-            "The chapter map of the endless runner:\npick a chapter and run."))
+        .Register(new Runner.HubSceneBuilder())
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter1, "Runner: train yard", "Chapter 1 of the runner."))
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter2, "Runner: forest road", "Chapter 2 of the runner."))
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapterOther, "Runner: open road", "The runner's later chapters."))

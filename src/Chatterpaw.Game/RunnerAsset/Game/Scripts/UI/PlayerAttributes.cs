@@ -1,4 +1,6 @@
+using System.Globalization;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.UI;
 using Chatterpaw.Platform.Ads;
 
 namespace Chatterpaw.Game;
@@ -26,6 +28,9 @@ public sealed class PlayerAttributes : Component, IVideoAdsShowListener
     public SceneObject? flyFree;
     public SceneObject? JumpFree;
     public SceneObject? UnSufficentCoins;
+
+    /// <summary>Texts on the buy buttons showing the next level's price, in the order Magnet, Multi, Fly, Jump.</summary>
+    public UiText?[] priceTexts = [];
     public int magnetLevel;
     public int multiplierLevel;
     public int flyLevel;
@@ -129,13 +134,16 @@ public sealed class PlayerAttributes : Component, IVideoAdsShowListener
         free?.SetActive(level == 0);
         for (var i = 0; i < segments.Length; i++)
             segments[i]?.SetActive(i < level);
+        var row = Array.IndexOf(Upgrades, name);
+        if (row < priceTexts.Length && priceTexts[row] is { } price)
+            price.Text = (level * PricePerLevel).ToString(CultureInfo.InvariantCulture);
     }
 
     private static readonly string[] Upgrades = ["Magnet", "Multi", "Fly", "Jump"];
 
     private static bool IsUpgrade(string name) => Array.IndexOf(Upgrades, name) >= 0;
 
-    private string Key(string name) => "Player" + PlayerTag.ToString(System.Globalization.CultureInfo.InvariantCulture) + name;
+    private string Key(string name) => "Player" + PlayerTag.ToString(CultureInfo.InvariantCulture) + name;
 
     private int Level(string name) => name switch
     {
