@@ -142,7 +142,7 @@ public sealed class HubSceneBuilder : SceneBuilder
     private static void LockPanel(SceneObject menu, SelectScene map)
     {
         var panel = UiFactory.Image(menu, "LockPanel", RunnerPanels.Card.WithAlpha(0.94f), cornerRadius: 22).At(UiFactory.Bottom, new Vector2(0, 225), new Vector2(380, 150));
-        var icon = UiFactory.Image(panel, "LockIcon", Color.White, sprite: RunnerIcons.Lock).At(new Vector2(0, 0.5f), new Vector2(55, 20), new Vector2(70, 70));
+        var icon = UiFactory.Image(panel, "LockIcon", Color.White, sprite: RunnerIcons.Lock).At(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(84, 84));
         icon.GetComponent<UiImage>()!.RaycastTarget = false;
         map.lockPanelAnim = panel.AddComponent(new Animator { Controller = UiAnimations.Pop(panel.Name), KeepStateOnDisable = false });
         var infos = new SceneObject?[Chapters - 1];
@@ -151,11 +151,13 @@ public sealed class HubSceneBuilder : SceneBuilder
         {
             var info = new SceneObject("LockInfo" + chapter, panel.Transform) { Layer = Layers.UI };
             info.AddComponent<UiRect>().Stretch();
-            UiFactory.Label(info, "Locked", "Locked", 26, Palette.Ink).At(new Vector2(0, 1), new Vector2(225, -32), new Vector2(240, 36));
-            UiFactory.Image(info, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 1), new Vector2(130, -70), new Vector2(30, 30)).GetComponent<UiImage>()!.RaycastTarget = false;
-            prices[chapter - 2] = UiFactory.Label(info, "Price", "", 26, Palette.Ink).At(new Vector2(0, 1), new Vector2(215, -70), new Vector2(130, 36));
+            var locked = UiFactory.Label(info, "Locked", "Locked", 26, Palette.Ink).At(new Vector2(0, 1), new Vector2(122, -16), new Vector2(240, 36));
+            locked.Alignment = TextAlignment.Left;
+            UiFactory.Image(info, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 1), new Vector2(122, -58), new Vector2(32, 32)).GetComponent<UiImage>()!.RaycastTarget = false;
+            prices[chapter - 2] = UiFactory.Label(info, "Price", "", 26, Palette.Ink).At(new Vector2(0, 1), new Vector2(162, -56), new Vector2(150, 36));
+            prices[chapter - 2]!.Alignment = TextAlignment.Left;
             var unlock = UiFactory.Button(info, "Unlock" + chapter, "Unlock", map, nameof(SelectScene.UnlockChapter), Palette.Leaf, chapter)
-                .At(UiFactory.Bottom, new Vector2(50, 30), new Vector2(180, 50));
+                .At(new Vector2(0, 0), new Vector2(122, 14), new Vector2(210, 50));
             unlock.OnClick.Bind(map, nameof(SelectScene.RefreshLock));
             info.SetActive(false);
             infos[chapter - 2] = info;

@@ -57,16 +57,15 @@ public static class RunnerPanels
         var full = new UiText[4];
         for (var r = 0; r < rows.Length; r++)
         {
-            var y = -120 - r * 118;
-            var row = UiFactory.Image(card, rows[r].Button + "Row", Palette.Ink.WithAlpha(0.06f), cornerRadius: 14).At(UiFactory.Top, new Vector2(0, y), new Vector2(420, 104));
-            UiFactory.Label(row, "Name", rows[r].Label, 24, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(80, 22), new Vector2(150, 34));
-            indicators[r] = Segments(row, 4, new Vector2(20, -24));
-            var coin = UiFactory.Image(row, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 0.5f), new Vector2(200, 22), new Vector2(26, 26));
+            var row = Row(card, rows[r].Button + "Row", r);
+            Left(UiFactory.Label(row, "Name", rows[r].Label, 24, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(170, 34)));
+            indicators[r] = Segments(row, 4, new Vector2(4, -22));
+            var coin = UiFactory.Image(row, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 0.5f), new Vector2(190, 18), new Vector2(28, 28));
             coin.GetComponent<UiImage>()!.RaycastTarget = false;
-            prices[r] = UiFactory.Label(row, "Price", "", 22, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(262, 22), new Vector2(90, 30));
-            full[r] = UiFactory.Label(row, "Full", "", 22, Palette.Leaf).At(new Vector2(0, 0.5f), new Vector2(262, -22), new Vector2(90, 30));
+            prices[r] = Left(UiFactory.Label(row, "Price", "", 22, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(224, 18), new Vector2(84, 30)));
+            full[r] = Left(UiFactory.Label(row, "Full", "", 22, Palette.Leaf).At(new Vector2(0, 0.5f), new Vector2(190, -20), new Vector2(110, 30)));
             UiFactory.Button(row, rows[r].Button, "Buy", store, nameof(StoreMenu.OnButtonClick), Palette.Leaf, rows[r].Button)
-                .At(new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(100, 60));
+                .At(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(100, 60));
         }
 
         store.MagnetIndicators = indicators[0];
@@ -98,16 +97,17 @@ public static class RunnerPanels
         var prices = new UiText?[4];
         for (var r = 0; r < rows.Length; r++)
         {
-            var y = -120 - r * 118;
-            var row = UiFactory.Image(card, rows[r].Key + "Row", Palette.Ink.WithAlpha(0.06f), cornerRadius: 14).At(UiFactory.Top, new Vector2(0, y), new Vector2(420, 104));
-            UiFactory.Label(row, "Name", rows[r].Label, 24, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(80, 22), new Vector2(150, 34));
-            fills[r] = Segments(row, 3, new Vector2(20, -24));
+            var row = Row(card, rows[r].Key + "Row", r);
+            Left(UiFactory.Label(row, "Name", rows[r].Label, 24, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(170, 34)));
+            fills[r] = Segments(row, 3, new Vector2(4, -22));
             var buy = UiFactory.Button(row, rows[r].Key + "Buy", "", attributes, nameof(PlayerAttributes.BuyButtonClicked), Palette.Leaf, rows[r].Key)
-                .At(new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(140, 60));
+                .At(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(150, 60));
+            var coin = UiFactory.Image(buy.SceneObject, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(30, 30));
+            coin.GetComponent<UiImage>()!.RaycastTarget = false;
             prices[r] = buy.SceneObject.GetComponentInChildren<UiText>();
             buys[r] = buy.SceneObject;
             frees[r] = UiFactory.Button(row, rows[r].Key + "Free", "Free video", attributes, nameof(PlayerAttributes.FreeVideoClicked), Palette.Sky, rows[r].Key)
-                .At(new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(140, 60)).SceneObject;
+                .At(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(150, 60)).SceneObject;
         }
 
         attributes.PlayerTag = 0;
@@ -137,9 +137,8 @@ public static class RunnerPanels
         var ticks = new SceneObject[3];
         for (var r = 0; r < 3; r++)
         {
-            var row = UiFactory.Image(card, "Task" + (r + 1), Palette.Ink.WithAlpha(0.06f), cornerRadius: 14).At(UiFactory.Top, new Vector2(0, -120 - r * 100), new Vector2(420, 88));
-            texts[r] = UiFactory.Label(row, "Text", "", 21, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(320, 80));
-            texts[r].Alignment = Engine.Rendering.TextAlignment.Left;
+            var row = UiFactory.Image(card, "Task" + (r + 1), Palette.Ink.WithAlpha(0.06f), cornerRadius: 14).At(UiFactory.Top, new Vector2(0, -95 - r * 100), new Vector2(420, 88));
+            texts[r] = Left(UiFactory.Label(row, "Text", "", 21, Palette.Ink).At(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(320, 80)));
             ticks[r] = UiFactory.Image(row, "Tick", Color.White, sprite: RunnerIcons.Tick).At(new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(56, 56));
             ticks[r].GetComponent<UiImage>()!.RaycastTarget = false;
         }
@@ -176,13 +175,27 @@ public static class RunnerPanels
         return picture.GetComponent<UiImage>()!;
     }
 
+    /// <summary>Row <paramref name="index"/> of a panel's list, under its title.</summary>
+    private static SceneObject Row(SceneObject card, string name, int index)
+    {
+        var row = UiFactory.Image(card, name, Palette.Ink.WithAlpha(0.06f), cornerRadius: 14).At(UiFactory.Top, new Vector2(0, -95 - index * 112), new Vector2(420, 100));
+        row.GetComponent<UiImage>()!.RaycastTarget = false;
+        return row;
+    }
+
+    private static UiText Left(UiText text)
+    {
+        text.Alignment = Engine.Rendering.TextAlignment.Left;
+        return text;
+    }
+
     /// <summary>A row of level squares, shown one per level.</summary>
     private static SceneObject?[] Segments(SceneObject row, int count, Vector2 from)
     {
         var segments = new SceneObject?[count];
         for (var i = 0; i < count; i++)
         {
-            var slot = UiFactory.Image(row, "Slot" + i, Palette.Ink.WithAlpha(0.15f), cornerRadius: 5).At(new Vector2(0, 0.5f), from + new Vector2(14 + i * 34, 0), new Vector2(28, 22));
+            var slot = UiFactory.Image(row, "Slot" + i, Palette.Ink.WithAlpha(0.15f), cornerRadius: 5).At(new Vector2(0, 0.5f), from + new Vector2(14 + i * 36, 0), new Vector2(30, 22));
             slot.GetComponent<UiImage>()!.RaycastTarget = false;
             var level = UiFactory.Image(slot, "Level", Palette.Accent, cornerRadius: 5);
             level.GetComponent<UiRect>()!.Stretch();
