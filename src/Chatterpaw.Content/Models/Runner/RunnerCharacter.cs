@@ -1,0 +1,96 @@
+using System.Numerics;
+using Chatterpaw.Engine.Animation;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Physics;
+using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Game;
+using Chatterpaw.Platform.BonePhysics;
+using static Chatterpaw.Game.PlayerAniController;
+
+namespace Chatterpaw.Content.Models.Runner;
+
+/// <summary>
+/// The runner character: an object tagged "Player" on its own layer with the controller capsule, a trigger for
+/// pickups, the player, the side probe and the camera's target point, and the animal's runner model under it.
+/// </summary>
+public static class RunnerCharacter
+{
+    public static readonly float[] Lanes = [-2.5f, 0, 2.5f];
+
+    public static PlayerController Build(Scene scene, PlayerType type, Vector3 at)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        RunnerLayers.Define();
+        var root = new SceneObject("Player") { Tag = "Player", Layer = RunnerLayers.Player };
+        root.Transform.Position = at;
+
+        var motor = root.AddComponent<CharacterMotor>();
+        motor.Height = 2;
+        motor.Radius = 0.4f;
+        motor.Center = new Vector3(0, 0.05f, 0);
+        motor.CollisionMask = RunnerLayers.Solid;
+
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var reach = root.AddComponent<CapsuleCollider>();
+        reach.Radius = 0.55f;
+        reach.Height = 2.1f;
+        reach.Center = new Vector3(0, 0.05f, 0);
+        reach.IsTrigger = true;
+
+        var model = RunnerModels.Build(type);
+        model.Transform.SetParent(root.Transform, keepWorldPose: false);
+
+        var target = new SceneObject("CameraTarget", root.Transform);
+        target.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var probe = new SceneObject("ObstacleCheck", root.Transform) { Layer = RunnerLayers.Player };
+        var check = probe.AddComponent<PlayerObstacleCheck>();
+
+        var player = root.AddComponent<PlayerController>();
+        player.controller = motor;
+        player.playerAnimator = model.GetComponent<Animator>();
+        player.ObstacleCheck = check;
+        player.BoneSet = model.GetComponent<BoneSet>();
+        player.powerObj_JetPack = model.Transform.FindDeep("JetPack")?.SceneObject;
+        player.powerObj_Magnet = model.Transform.FindDeep("Magnet")?.SceneObject;
+        player.StandingHeight = 2;
+        player.StandingPosition = new Vector3(0, 0.05f, 0);
+        player.DownHeight = 1;
+        player.DownPosistion = new Vector3(0, -0.45f, 0);
+        player.flyPosition = new Vector3(0, 0.05f, 0);
+        player.LanesPositions = [.. Lanes];
+        player.laneShiftSpeed = 0.22f;
+        player.currentLane = PlayerController.PlayerLane.two;
+        player.lastLane = PlayerController.PlayerLane.two;
+        player.tilt = 3;
+        player.flyHeight = at.Y;
+        player.flySpeed = 0.035f;
+
+        Chaser(root);
+        scene.Add(root);
+        return player;
+    }
+
+    /// <summary>The chaser that keeps behind the character, out of sight unless scene actions call it closer.</summary>
+    private static void Chaser(SceneObject root)
+    {
+        var control = new SceneObject("EnemyController", root.Transform);
+        var enemy = control.AddComponent<PlayerEnemyController>();
+        var holder = new SceneObject("Chaser", root.Transform);
+        holder.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var chaser = AnimalModels.Build(PlayerType.Gorilla);
+        enemy.enemyAnims = chaser.AddComponent<Animator>();
+        enemy.enemyAnims.Controller = Animation.RunnerAnimatorController.Create(chaser, 0.66f);
+        chaser.Transform.LocalScale = new Vector3(1.4f);
+        chaser.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        chaser.Transform.LocalPosition = new Vector3(0, -RunnerModels.FeetBelowRoot, 0);
+        foreach (var r in chaser.GetComponentsInChildren<Engine.Rendering.Renderer>(includeInactive: true))
+        {
+            if (r.SharedMaterial is { } m && m != AnimalParts.EyeMaterial)
+                m.Shader = Engine.Rendering.ShaderKind.BentTrack;
+        }
+
+        enemy.enemy = holder.Transform;
+    }
+}
