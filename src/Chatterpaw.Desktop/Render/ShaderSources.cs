@@ -30,7 +30,8 @@ internal static class ShaderSources
             if (bendOn != 0)
             {
                 float ahead = max(dot(world.xyz - cameraPos, cameraForward), 0.0);
-                world.xy += bend.xy * ahead * ahead * 0.001;
+                // (±18, −12) reads as a gentle curve: about three lanes aside and a few units down 60 ahead.
+                world.xy += bend.xy * ahead * ahead * 0.00012;
             }
             fragPos = world.xyz;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;

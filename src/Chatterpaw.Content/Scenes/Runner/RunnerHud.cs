@@ -31,13 +31,13 @@ public static class RunnerHud
         ui.HUD = hud;
         hud.SetActive(false);
 
-        var coins = UiFactory.Image(hud, "CoinBox", Shadow, cornerRadius: 18).At(new Vector2(0, 1), new Vector2(90, -44), new Vector2(150, 52));
+        var coins = UiFactory.Image(hud, "CoinBox", Shadow, cornerRadius: 18).At(new Vector2(0, 1), new Vector2(14, -14), new Vector2(150, 52));
         UiFactory.Image(coins, "CoinIcon", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(38, 38));
         ui.coinsCountText = UiFactory.Label(coins, "CoinsCount", "000", 28, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(18, 0), new Vector2(90, 40));
 
-        var distance = UiFactory.Image(hud, "DistanceBox", Shadow, cornerRadius: 18).At(new Vector2(1, 1), new Vector2(-100, -44), new Vector2(170, 52));
+        var distance = UiFactory.Image(hud, "DistanceBox", Shadow, cornerRadius: 18).At(new Vector2(1, 1), new Vector2(-14, -14), new Vector2(170, 52));
         ui.distanceCountText = UiFactory.Label(distance, "DistanceCount", "000000", 30, Color.White).At(UiFactory.Center, Vector2.Zero, new Vector2(160, 44));
-        ui.multiplierCountText = UiFactory.Label(hud, "MultiplierCount", "x 1", 22, Color.FromHex("#ffe06a")).At(new Vector2(1, 1), new Vector2(-60, -92), new Vector2(90, 30));
+        ui.multiplierCountText = UiFactory.Label(hud, "MultiplierCount", "x 1", 22, Color.FromHex("#ffe06a")).At(new Vector2(1, 1), new Vector2(-20, -70), new Vector2(90, 30));
 
         ui.magnetIndicator = Indicator(hud, "MagnetIndicator", "M", Color.FromHex("#ff5a5a"), 0, out var magnetBar);
         ui.multiplierIndicator = Indicator(hud, "MultiplierIndicator", "2x", Color.FromHex("#8a3dff"), 1, out var multiplierBar);
@@ -54,7 +54,7 @@ public static class RunnerHud
         banner.SetActive(false);
 
         var throwButton = UiFactory.Button(hud, "ThrowButton", "Throw", input, nameof(InputController.ThrowShuriken), Palette.Accent)
-            .At(new Vector2(1, 0), new Vector2(-80, 120), new Vector2(120, 64));
+            .At(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(110, 56));
         ui.ProjectileCountText = UiFactory.Label(throwButton.SceneObject, "ProjectileCount", level.TotalProjectileCount.ToString(System.Globalization.CultureInfo.InvariantCulture), 20, Color.White)
             .At(new Vector2(1, 1), new Vector2(-8, 4), new Vector2(40, 26));
 
@@ -76,7 +76,7 @@ public static class RunnerHud
 
     private static SceneObject Indicator(SceneObject hud, string name, string letter, Color colour, int row, out UiImage bar)
     {
-        var box = UiFactory.Image(hud, name, Shadow, cornerRadius: 14).At(new Vector2(0, 1), new Vector2(80, -120 - row * 50), new Vector2(140, 40));
+        var box = UiFactory.Image(hud, name, Shadow, cornerRadius: 14).At(new Vector2(0, 1), new Vector2(14, -80 - row * 48), new Vector2(140, 40));
         var badge = UiFactory.Image(box, "Badge", colour, cornerRadius: 14).At(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(34, 34));
         UiFactory.Label(badge, "Letter", letter, 18, Color.White).SceneObject.GetComponent<UiRect>()!.Stretch();
         var track = UiFactory.Image(box, "Track", new Color(1, 1, 1, 0.25f), cornerRadius: 6).At(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(86, 12));

@@ -128,23 +128,23 @@ public sealed class RunnerLevelBuilder(string name, RunnerTheme theme, RunnerTun
     private static void Camera(Scene scene)
     {
         var rig = scene.Create("CameraRig");
-        rig.Transform.Position = new Vector3(0, 4.1f, 0);
+        rig.Transform.Position = new Vector3(0, 4.7f, 0);
         var eye = new SceneObject("Main Camera", rig.Transform) { Tag = Engine.Rendering.Camera.MainCameraTag };
-        eye.Transform.LocalPosition = new Vector3(0, 0, -6.8f);
-        eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 13 * MathF.PI / 180);
+        eye.Transform.LocalPosition = new Vector3(0, 0, -7.6f);
+        eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 17 * MathF.PI / 180);
         var view = eye.AddComponent<Engine.Rendering.Camera>();
         view.FieldOfView = 58;
         view.FarClipPlane = 260;
         view.ClearFlags = CameraClearFlags.Skybox;
         var follow = eye.AddComponent<PlayerCamera>();
         follow.thisTransform = rig.Transform;
-        follow.offset = new Vector3(0, 2.5f, 0);
+        follow.offset = new Vector3(0, 3.1f, 0);
         follow.flyModeOffset = new Vector3(0, 2.2f, 3.5f);
         follow.camChangeSpeedX = 0.12f;
         follow.camChangeSpeedY = 0.08f;
         follow.camChangeSpeedZ = 0.7f;
         follow.flyCamChangeY = 0.05f;
-        follow.camPositionY = 4.1f;
+        follow.camPositionY = 4.7f;
         follow.currentCam = Cam.NormalCam;
     }
 }
