@@ -1,3 +1,4 @@
+using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Models.Runner;
 using Chatterpaw.Content.Scenes.Placeholders;
 using Chatterpaw.Content.Scenes.Runner;
@@ -12,9 +13,11 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog() => new SceneCatalog()
         .Register(new StartSceneBuilder())
         .Register(new LoadingSceneBuilder(SceneNames.Loading))
-        .Register(new MainSceneBuilder(SceneNames.Main))
-        .Register(new MainSceneBuilder(SceneNames.Main2))
+        .Register(new MainSceneBuilder(SceneNames.Main, IslandPlan.First))
+        .Register(new MainSceneBuilder(SceneNames.Main2, IslandPlan.Second))
         .Register(new LoadingSceneBuilder(SceneNames.LoadingBack))
+        .Register(new Characters.CharacterSelectBuilder())
+        .Register(new DevPlayersSceneBuilder())
         .Register(new RunnerSelectStandInBuilder(SceneNames.Select))
         .Register(new RunnerLevelBuilder(SceneNames.RunnerChapter1, RunnerTheme.RailYard, RunnerTune.RailYard))
         .Register(new RunnerLevelBuilder(SceneNames.RunnerChapter2, RunnerTheme.ForestRoad, RunnerTune.ForestRoad))

@@ -18,12 +18,20 @@ public static class TalkingPetBuilder
 {
     public static TalkingPet Build(Scene scene, PlayerType type)
     {
+        var pet = Create(type);
+        scene.Add(pet.Model);
+        return pet;
+    }
+
+    /// <summary>The whole pet as a fresh object tree, not yet in any scene (a character resource builds it so).</summary>
+    public static TalkingPet Create(PlayerType type)
+    {
         var model = AnimalModels.Build(type);
         model.Tag = "Player";
-        scene.Add(model);
+        PetFur.AddTo(model, type);
 
         // The controller reads the model's resting pose, so it is made before anything moves the model.
-        PetAnimatorController.AddTo(model);
+        PetAnimatorController.AddTo(model, PetGaits.Of(type));
         PetBody.AddTouchColliders(model);
         var voice = model.AddComponent<AudioSource>();
         var machine = model.AddComponent<RepeatStateMachine>();
