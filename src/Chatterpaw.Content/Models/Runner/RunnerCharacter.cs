@@ -2,6 +2,7 @@ using System.Numerics;
 using Chatterpaw.Engine.Animation;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Physics;
+using Chatterpaw.Content.Scenes.Characters;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
 using Chatterpaw.Platform.BonePhysics;
@@ -11,13 +12,14 @@ namespace Chatterpaw.Content.Models.Runner;
 
 /// <summary>
 /// The runner character: an object tagged "Player" on its own layer with the controller capsule, a trigger for
-/// pickups, the player, the side probe and the camera's target point, and the animal's runner model under it.
+/// pickups, the player, the side probe and the camera's target point; the chosen character's runner model is
+/// placed under it by its <see cref="PlayerChange"/> when the level wakes.
 /// </summary>
 public static class RunnerCharacter
 {
     public static readonly float[] Lanes = [-2.5f, 0, 2.5f];
 
-    public static PlayerController Build(Scene scene, PlayerType type, Vector3 at)
+    public static PlayerController Build(Scene scene, Vector3 at)
     {
         ArgumentNullException.ThrowIfNull(scene);
         RunnerLayers.Define();
@@ -39,8 +41,10 @@ public static class RunnerCharacter
         reach.Center = new Vector3(0, 0.05f, 0);
         reach.IsTrigger = true;
 
-        var model = RunnerModels.Build(type);
-        model.Transform.SetParent(root.Transform, keepWorldPose: false);
+        // The chosen character's model is placed under the character as the level wakes.
+        RunnerModels.Register(scene.Runtime.Resources);
+        var placement = new SceneObject("PlayerChange", root.Transform).AddComponent<PlayerChange>();
+        CharacterRoster.Fill(placement, scene.Runtime);
 
         var target = new SceneObject("CameraTarget", root.Transform);
         target.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
@@ -49,11 +53,7 @@ public static class RunnerCharacter
 
         var player = root.AddComponent<PlayerController>();
         player.controller = motor;
-        player.playerAnimator = model.GetComponent<Animator>();
         player.ObstacleCheck = check;
-        player.BoneSet = model.GetComponent<BoneSet>();
-        player.powerObj_JetPack = model.Transform.FindDeep("JetPack")?.SceneObject;
-        player.powerObj_Magnet = model.Transform.FindDeep("Magnet")?.SceneObject;
         player.StandingHeight = 2;
         player.StandingPosition = new Vector3(0, 0.05f, 0);
         player.DownHeight = 1;
@@ -85,12 +85,7 @@ public static class RunnerCharacter
         chaser.Transform.LocalScale = new Vector3(1.4f);
         chaser.Transform.SetParent(holder.Transform, keepWorldPose: false);
         chaser.Transform.LocalPosition = new Vector3(0, -RunnerModels.FeetBelowRoot, 0);
-        foreach (var r in chaser.GetComponentsInChildren<Engine.Rendering.Renderer>(includeInactive: true))
-        {
-            if (r.SharedMaterial is { } m && m != AnimalParts.EyeMaterial)
-                m.Shader = Engine.Rendering.ShaderKind.BentTrack;
-        }
-
+        RunnerModels.Bend(chaser);
         enemy.enemy = holder.Transform;
     }
 }

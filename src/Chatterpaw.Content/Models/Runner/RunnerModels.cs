@@ -20,14 +20,13 @@ public static class RunnerModels
     /// <summary>The character's origin stands this far above the ground it runs on.</summary>
     public const float FeetBelowRoot = 0.99f;
 
-    public const string ResourceFolder = "Players_Run";
 
     private static readonly Lazy<Material> BentEyes = new(() => new Material(AnimalParts.EyeMaterial) { Shader = ShaderKind.BentTrack, Name = "runner eye" });
 
-    /// <summary>The resource path of an animal's runner model.</summary>
-    public static string ResourcePath(PlayerType type) => ResourceFolder + "/" + type;
+    /// <summary>The resource path of an animal's runner model, where the character placement looks for it.</summary>
+    public static string ResourcePath(PlayerType type) => Scenes.Characters.CharacterRoster.RunFolder + type;
 
-    /// <summary>Registers every animal's runner model under "Players_Run/NAME".</summary>
+    /// <summary>Registers every animal's runner model under "Players/Run/NAME".</summary>
     public static void Register(ResourceCatalog resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
@@ -39,8 +38,13 @@ public static class RunnerModels
         }
     }
 
+    /// <summary>
+    /// The model as placed under the character: a holder at the character's origin (so it can be placed at the
+    /// origin with scale one) around the scaled animal, whose feet rest on the ground below it.
+    /// </summary>
     public static SceneObject Build(PlayerType type)
     {
+        var holder = new SceneObject(type + "Runner");
         var animal = AnimalModels.Build(type);
         var size = Size(animal);
         var scale = Height / size;
@@ -51,7 +55,8 @@ public static class RunnerModels
         WearJetPack(animal, scale);
         HoldMagnet(animal, scale);
         AddSpringBones(animal);
-        return animal;
+        animal.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        return holder;
     }
 
     /// <summary>The model's height before scaling, from its drawn parts.</summary>
@@ -63,7 +68,8 @@ public static class RunnerModels
         return bounds.Size.Y is > 0.05f and < 100 ? bounds.Size.Y : 1f;
     }
 
-    private static void Bend(SceneObject animal)
+    /// <summary>Draws a model bent with the track: its own skin turned to the bent shader, the shared eyes swapped for bent ones.</summary>
+    internal static void Bend(SceneObject animal)
     {
         foreach (var renderer in animal.GetComponentsInChildren<Renderer>(includeInactive: true))
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Game;
-using Chatterpaw.Platform.AutoMove;
+using Chatterpaw.Platform.Motion;
 using static Chatterpaw.Content.Models.Runner.RunnerLook;
 
 namespace Chatterpaw.Content.Models.Runner;
@@ -77,7 +77,7 @@ public static class RunnerObstacles
     {
         var barrier = new SceneObject("Pf_Barrier");
         Visual(barrier, "Model", BarrierMesh.Value);
-        Box(barrier, "Front", "Obstacle", V(0, 0.5f, 0.15f), V(2.1f, 1.0f, 0.3f));
+        Face(barrier, "Front", V(0, 0.5f, 0.15f), V(2.1f, 1.0f, 0.3f));
         return barrier;
     }
 
@@ -86,7 +86,7 @@ public static class RunnerObstacles
     {
         var barrier = new SceneObject("Pf_HighBarrier");
         Visual(barrier, "Model", HighBarrierMesh.Value);
-        Box(barrier, "Bar", "Obstacle", V(0, 1.8f, 0.15f), V(2.2f, 1.0f, 0.3f));
+        Face(barrier, "Bar", V(0, 1.8f, 0.15f), V(2.2f, 1.0f, 0.3f));
         return barrier;
     }
 
@@ -94,7 +94,7 @@ public static class RunnerObstacles
     {
         var log = new SceneObject("Pf_Log");
         Visual(log, "Model", LogMesh.Value);
-        Box(log, "Front", "Obstacle", V(0, 0.45f, 0.2f), V(2.2f, 0.9f, 0.5f));
+        Face(log, "Front", V(0, 0.45f, 0.2f), V(2.2f, 0.9f, 0.5f));
         return log;
     }
 
@@ -103,7 +103,7 @@ public static class RunnerObstacles
     {
         var branch = new SceneObject("Pf_Branch");
         Visual(branch, "Model", BranchMesh.Value);
-        Box(branch, "Trunk", "Obstacle", V(0, 1.8f, 0.2f), V(2.3f, 1.0f, 0.5f));
+        Face(branch, "Trunk", V(0, 1.8f, 0.2f), V(2.3f, 1.0f, 0.5f));
         return branch;
     }
 
@@ -111,7 +111,7 @@ public static class RunnerObstacles
     {
         var rock = new SceneObject("Pf_Rock_Blocker");
         Visual(rock, "Model", RockMesh.Value);
-        Box(rock, "Front", "Obstacle", V(0, 1.2f, 1.0f), V(2.2f, 2.4f, 2.2f));
+        Face(rock, "Front", V(0, 1.2f, 1.0f), V(2.2f, 2.4f, 2.2f));
         return rock;
     }
 
@@ -146,7 +146,7 @@ public static class RunnerObstacles
     {
         var block = new SceneObject("Pf_Roadblock");
         Visual(block, "Model", RoadblockMesh.Value);
-        Box(block, "Front", "Obstacle", V(0, 0.5f, 0.15f), V(2.2f, 1.0f, 0.3f));
+        Face(block, "Front", V(0, 0.5f, 0.15f), V(2.2f, 1.0f, 0.3f));
         return block;
     }
 
@@ -154,7 +154,7 @@ public static class RunnerObstacles
     {
         var scaffold = new SceneObject("Pf_Scaffold");
         Visual(scaffold, "Model", ScaffoldMesh.Value);
-        Box(scaffold, "Plank", "Obstacle", V(0, 1.8f, 0.15f), V(2.3f, 1.0f, 0.3f));
+        Face(scaffold, "Plank", V(0, 1.8f, 0.15f), V(2.3f, 1.0f, 0.3f));
         return scaffold;
     }
 
@@ -184,6 +184,17 @@ public static class RunnerObstacles
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, Material> Paints = new();
+
+    /// <summary>
+    /// A face the character runs into ("Obstacle"), capped by a thin top it may land on, which is not an obstacle:
+    /// a late jump onto a barrier stands on it rather than counting as a crash.
+    /// </summary>
+    private static void Face(SceneObject parent, string name, Vector3 center, Vector3 size)
+    {
+        const float Cap = 0.08f;
+        Box(parent, name, "Obstacle", center - V(0, Cap / 2, 0), size - V(0.04f, Cap, 0));
+        Box(parent, name + "Top", "Top", center + V(0, size.Y / 2 - Cap / 2, 0), V(size.X, Cap, size.Z));
+    }
 
     private static Material PaintFor(Color paint) =>
         Paints.GetOrAdd(paint, static c => new Material(ShaderKind.BentTrack, "car paint") { Color = c });

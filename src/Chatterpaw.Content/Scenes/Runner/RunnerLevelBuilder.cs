@@ -46,8 +46,7 @@ public sealed class RunnerLevelBuilder(string name, RunnerTheme theme, RunnerTun
         container.AllObjects = RunnerCourse.Catalogue(Theme);
         container.lanePositions = new Vector3(RunnerCharacter.Lanes[0], RunnerCharacter.Lanes[1], RunnerCharacter.Lanes[2]);
 
-        var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
-        var player = RunnerCharacter.Build(scene, type, new Vector3(0, RunnerModels.FeetBelowRoot, 0));
+        var player = RunnerCharacter.Build(scene, new Vector3(0, RunnerModels.FeetBelowRoot, 0));
         yield return 0.6f;
 
         var level = Level(scene, track.Transform);
@@ -85,7 +84,6 @@ public sealed class RunnerLevelBuilder(string name, RunnerTheme theme, RunnerTun
                 runtime.Resources.Register(path, group);
         }
 
-        RunnerModels.Register(runtime.Resources);
     }
 
     private GameController Level(Scene scene, Transform track)

@@ -6,7 +6,7 @@ namespace Chatterpaw.Game;
 /// <summary>Starts a parked car driving at the character when the character enters its trigger.</summary>
 public sealed class MoveCar : Component
 {
-    public Platform.AutoMove.AutoMove? moveScript;
+    public Platform.Motion.AutoMove? moveScript;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,6 +1,6 @@
 using System.Collections;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Platform.AutoMove;
+using Chatterpaw.Platform.Motion;
 
 namespace Chatterpaw.Game;
 

@@ -61,6 +61,8 @@ public sealed partial class PlayerController
         RunnerScene.CountDown(Runtime, "MissionMagnetPowerCount");
         ShowIndicator(ui => ui.magnetIndicator, bars => bars.magnetProgressBar);
         isMagnetIndicator = true;
+        // Set here too, not only by the coins that hear the event: coins laid after the pickup need it from the start.
+        coinControl.isONMagetPower = true;
         magnetOnSlot.Value.Raise();
         Destroy(pickup);
     }

@@ -139,7 +139,7 @@ public sealed partial class PlayerController : Component
         isPotBroken = false;
 
         // A model placed under the character after it was built brings its own animator, jet pack and magnet.
-        playerAnimator ??= GetComponentInChildren<Animator>();
+        playerAnimator ??= FindModelAnimator();
         powerObj_JetPack ??= Transform.FindDeep("JetPack")?.SceneObject;
         powerObj_Magnet ??= Transform.FindDeep("Magnet")?.SceneObject;
         BoneSet ??= GetComponentInChildren<BoneSet>();
@@ -383,6 +383,19 @@ public sealed partial class PlayerController : Component
             return;
         ui.HUD?.SetActive(false);
         ui.GameEndMenuParent?.SetActive(true);
+    }
+
+    /// <summary>The animator of the character's own model, not the chaser's that runs along behind it.</summary>
+    private Animator? FindModelAnimator()
+    {
+        var chaser = GetComponentInChildren<PlayerEnemyController>()?.enemy;
+        foreach (var animator in SceneObject.GetComponentsInChildren<Animator>())
+        {
+            if (chaser is null || !animator.Transform.IsChildOf(chaser))
+                return animator;
+        }
+
+        return null;
     }
 
     private bool InState(int fullPathHash) =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chatterpaw.Engine.Core;
 
-namespace Chatterpaw.Platform.AutoMove;
+namespace Chatterpaw.Platform.Motion;
 
 /// <summary>
 /// Moves and turns its object by set amounts per second of game time while it is enabled. Colliders on the object
