@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chatterpaw.Content.Models;
 using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Scenes.Characters;
 using Chatterpaw.Content.Scenes.Main;
@@ -33,6 +34,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         soundMixer.SetFloat("SoundVolume", -80);
         musicMixer.SetFloat("MusicVolume", -80);
 
+        scene.Create("PhysicsRules").AddComponent<RayOnlyLayer>().Layer = TouchZone.LayerIndex;
         // The pet is the chosen character, which PlayerChange places in the garden when the scene wakes; the
         // cameras are framed on a stand-in of the same animal, and the talking camera gets each character's offsets.
         var (spawnAt, spawnYaw) = IslandBuilder.SpawnPose("Garden");
@@ -70,6 +72,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();
         screen.MixSet = VoicePanelBuilder.Build(scene, talkingBar, voiceMixer);
+        MicrophoneNoticeBuilder.Build(talkingBar);
         var screenshots = ScreenShotPanelBuilder.Build(scene);
         screenshots.CurrentCamera = mix.Output;
         ScreenShotPanelBuilder.CameraButton(talkingBar, screenshots, new Vector2(1, 1), new Vector2(-15, -70));

@@ -88,7 +88,7 @@ internal static class ShaderSources
             vec3 color = base.rgb * seasonTint;
             // Snow settles on what faces the sky.
             if (snowCover > 0.0)
-                color = mix(color, vec3(0.93, 0.95, 1.0), snowCover * smoothstep(0.6, 0.9, normalize(fragNormal).y));
+                color = mix(color, vec3(0.78, 0.8, 0.86), snowCover * smoothstep(0.6, 0.9, normalize(fragNormal).y));
             vec3 toEye = normalize(cameraPos - fragPos);
             if (lit != 0)
             {

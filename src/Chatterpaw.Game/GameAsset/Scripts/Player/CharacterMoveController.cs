@@ -50,6 +50,11 @@ public class CharacterMoveController : Component
     protected Vector3 colExtents;
     protected Vector3 moveVelocity;
 
+    // The ground sweep's answer for the body where it is now: a step's movement and jump and the frame after it
+    // ask the same question of the same pose, so one sweep serves them (a sweep is the frame's dearest query).
+    private bool groundedCached;
+    private bool groundedValue;
+
     protected override void OnStart()
     {
         NewMore = Runtime.Scenes.FindFirst<UINewFriends>(includeInactive: true);
@@ -97,7 +102,8 @@ public class CharacterMoveController : Component
             pressJump = input.GetButtonDown(jumpButton);
         }
 
-        animator?.SetBool(groundedBool, IsGrounded());
+        animator?.SetBool(groundedBool, Grounded());
+        groundedCached = false;
         if (!jump && pressJump)
             jump = true;
     }
@@ -106,6 +112,7 @@ public class CharacterMoveController : Component
     {
         if (IsInCar)
             return;
+        groundedCached = false;
         MovementManagement(h, v);
         JumpManagement();
     }
@@ -124,9 +131,20 @@ public class CharacterMoveController : Component
         return Physics.SphereCast(origin, radius, -Vector3.UnitY, out _, radius + 0.2f, GroundLayers, QueryTriggers.Ignore);
     }
 
+    private bool Grounded()
+    {
+        if (!groundedCached)
+        {
+            groundedValue = IsGrounded();
+            groundedCached = true;
+        }
+
+        return groundedValue;
+    }
+
     public void MovementManagement(float horizontal, float vertical)
     {
-        var grounded = IsGrounded();
+        var grounded = Grounded();
         if (body is not null)
         {
             if (grounded)
@@ -181,7 +199,7 @@ public class CharacterMoveController : Component
         if (animator is null || body is null)
             return;
         var jumping = animator.GetBool(jumpBool);
-        if (jump && !jumping && IsGrounded())
+        if (jump && !jumping && Grounded())
         {
             animator.SetBool(jumpBool, true);
             SetFriction(0);
@@ -189,7 +207,7 @@ public class CharacterMoveController : Component
             var rise = MathF.Sqrt(jumpHeight * 2 * MathF.Abs(Physics.Gravity.Y));
             body.AddForce(Vector3.UnitY * rise, ForceMode.VelocityChange);
         }
-        else if (jumping && body.Velocity.Y < 0 && IsGrounded())
+        else if (jumping && body.Velocity.Y < 0 && Grounded())
         {
             animator.SetBool(groundedBool, true);
             SetFriction(GroundFriction);
