@@ -26,6 +26,10 @@ public sealed class RunnerSelectStandInBuilder(string name) : SceneBuilder
         UiFactory.Label(card, "Title", "Runner chapters", 34, Palette.Ink).At(UiFactory.Top, new Vector2(0, -48), new Vector2(400, 50));
         UiFactory.Label(card, "StandIn", "(stand-in until the chapter map arrives)", 16, Palette.Accent).At(UiFactory.Top, new Vector2(0, -88), new Vector2(400, 26));
 
+        // The way back comes first in the scene, as on every mini-game screen.
+        var back = scene.Create("Back").AddComponent<SceneLink>();
+        back.TargetScene = SceneNames.LoadingBack;
+        back.RememberScene = false;
         var links = scene.Create("ChapterLinks");
         (string Button, string Caption, string Scene, Color Colour)[] chapters =
         [
@@ -45,9 +49,6 @@ public sealed class RunnerSelectStandInBuilder(string name) : SceneBuilder
         var settings = Settings(scene, canvas);
         UiFactory.Button(card, "SettingsButton", "Sound", settings, nameof(SettingManager.ShowSettingPanel), Palette.Ink)
             .At(UiFactory.Bottom, new Vector2(-80, 50), new Vector2(140, 56));
-        var back = links.AddComponent<SceneLink>();
-        back.TargetScene = SceneNames.LoadingBack;
-        back.RememberScene = false;
         UiFactory.Button(card, "BackButton", "Back", back, nameof(SceneLink.Open), Palette.Ink)
             .At(UiFactory.Bottom, new Vector2(80, 50), new Vector2(140, 56));
         yield break;
