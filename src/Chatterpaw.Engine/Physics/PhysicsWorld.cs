@@ -483,14 +483,18 @@ public sealed class PhysicsWorld : IDisposable
     private void MountWheels()
     {
         for (var i = unmounted.Count - 1; i >= 0; i--)
-        {
-            var wheel = unmounted[i];
-            if (FindRigidbody(wheel)?.Binding is not { } binding)
-                continue;
-            wheel.Binding = binding;
-            binding.Wheels.Add(wheel);
-            unmounted.RemoveAt(i);
-        }
+            Mount(unmounted[i]);
+    }
+
+    /// <summary>Puts a wheel on the body above it if it has none yet and there is one; its body's binding, or null.</summary>
+    internal BodyBinding? Mount(WheelCollider wheel)
+    {
+        if (wheel.Binding is not null || FindRigidbody(wheel)?.Binding is not { } binding)
+            return wheel.Binding;
+        wheel.Binding = binding;
+        binding.Wheels.Add(wheel);
+        unmounted.Remove(wheel);
+        return binding;
     }
 
     private BodyBinding CreateStaticBinding(Collider collider)

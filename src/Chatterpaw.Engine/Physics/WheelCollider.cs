@@ -128,7 +128,7 @@ public sealed class WheelCollider : Component
     public float Rpm => AngularSpeed * 60 / MathF.Tau;
 
     /// <summary>The body this wheel belongs to, or null when there is none above its object.</summary>
-    public Rigidbody? AttachedRigidbody => Binding?.Owner;
+    public Rigidbody? AttachedRigidbody => (Binding ?? World?.Mount(this))?.Owner;
 
     /// <summary>The body's mass the suspension carries, as of the last step (newtons of load over g).</summary>
     public float SprungMass { get; internal set; }
