@@ -86,7 +86,7 @@ public sealed class RunnerAutopilot : Component
         LastRoom = $"{room[0]:F0}/{room[1]:F0}/{room[2]:F0} lane {lane + 1}";
         Steer(player, lane + 1, room, now);
         var input = InputController.Static;
-        if (now >= nextAction && player.controller is { isGrounded: true })
+        if (now >= nextAction && player.controller is { IsGrounded: true })
         {
             if (rollAt is > 1 and < 7)
             {

@@ -7,8 +7,8 @@ namespace Chatterpaw.Game.Tests.Runner;
 
 public sealed class RunnerCrashTests
 {
-    private static ControllerHit Contact(SceneObject struck) =>
-        new(struck.GetComponentInChildren<Collider>()!, struck.Transform.Position, -Vector3.UnitZ, Vector3.UnitZ);
+    private static ControllerColliderHit Contact(RunnerFixture f, SceneObject struck) =>
+        new(f.Player.controller!, struck.GetComponentInChildren<Collider>()!, struck.Transform.Position, -Vector3.UnitZ, Vector3.UnitZ, 0.2f);
 
     private static SceneObject Obstacle(RunnerFixture f, string name, string tag, float ahead = 3)
     {
@@ -40,7 +40,7 @@ public sealed class RunnerCrashTests
         var face = Obstacle(f, "Pf_Barrier", tag);
         f.Run(RunnerFixture.Frame);
         f.Player.CurrentState = state;
-        f.Player.OnControllerColliderHit(Contact(face));
+        f.Player.TouchedWhileMoving(Contact(f, face));
         Assert.Equal(fatal ? PlayerStates.PlayerDead : state, f.Player.CurrentState);
         Assert.Equal(fatal ? 0 : 10, f.Player.speed);
     }
@@ -62,7 +62,7 @@ public sealed class RunnerCrashTests
         f.Run(RunnerFixture.Frame);
         var p = f.Player.Transform.Position;
         f.Player.Transform.Position = p with { Y = before };
-        f.Player.OnControllerColliderHit(Contact(face));
+        f.Player.TouchedWhileMoving(Contact(f, face));
         Assert.Equal(after, f.Player.Transform.Position.Y, 4);
     }
 
@@ -80,7 +80,7 @@ public sealed class RunnerCrashTests
         f.Run(RunnerFixture.Frame);
         var model = f.Player.playerAnimator!.Transform;
         var rest = model.LocalPosition;
-        f.Player.OnControllerColliderHit(Contact(face));
+        f.Player.TouchedWhileMoving(Contact(f, face));
         f.Run(0.3);
         Assert.Equal(thrown ? rest + new Vector3(0, 2, -1) : rest, model.LocalPosition);
         Assert.Equal(thrown, f.InState("zhuangfei"));
@@ -100,7 +100,7 @@ public sealed class RunnerCrashTests
         f.Run(0.5);
         var face = Obstacle(f, name, tag);
         f.Run(RunnerFixture.Frame);
-        f.Player.OnControllerColliderHit(Contact(face));
+        f.Player.TouchedWhileMoving(Contact(f, face));
         f.Run(0.6);
         Assert.Equal(offered, f.Ui.continueScreen!.ActiveSelf);
         Assert.Equal(!offered, f.Ui.GameEndMenuParent!.ActiveSelf);
@@ -136,7 +136,7 @@ public sealed class RunnerCrashTests
         f.RunUntil(() => f.InState("Double_Jump"), 2);
         var face = Obstacle(f, "Pf_Train_Blocker", "Obstacle", ahead: 1);
         f.Run(RunnerFixture.Frame);
-        f.Player.OnControllerColliderHit(Contact(face));
+        f.Player.TouchedWhileMoving(Contact(f, face));
         Assert.Equal(PlayerStates.PlayerAlive, f.Player.CurrentState);
         Assert.Equal(0, f.Player.speed);
         Assert.False(f.Log.Contains("RecoverySpeed"));
@@ -158,7 +158,7 @@ public sealed class RunnerCrashTests
         var face = Obstacle(f, "Pf_Train_Blocker", "Obstacle");
         f.Run(RunnerFixture.Frame);
         f.Runtime.Clock.TimeScale = 1.2f;
-        f.Player.OnControllerColliderHit(Contact(face));
+        f.Player.TouchedWhileMoving(Contact(f, face));
         Assert.False(f.Level.IsCallScheduled(nameof(GameController.GenerateObstacles)));
         Assert.False(f.Runtime.Scenes.FindFirst<SoundController>()!.bgSound!.Enabled);
 

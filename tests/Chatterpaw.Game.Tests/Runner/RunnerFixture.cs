@@ -51,6 +51,7 @@ internal sealed class RunnerFixture
                 follow.thisTransform = eye.Transform;
                 follow.currentCam = Cam.NormalCam;
                 RunnerHud.Build(scene, input, level);
+                scene.Create("LayerRules").AddComponent<LayerRules>().Ignored = [(RunnerLayers.Player, RunnerLayers.Player)];
                 extra?.Invoke(scene);
             })
             .Register("Elsewhere", scene => scene.Create("Nothing"));

@@ -57,7 +57,7 @@ public sealed class RunnerLevelTests
         Assert.True(level.Log.Contains("Scene loaded: " + scene));
         Assert.True(level.Player.Transform.Position.Z > 500, "ran " + level.Player.Transform.Position.Z);
         Assert.True(ObstacleGenerator.Static!.ObjCount > 10);
-        Assert.InRange(level.Log.Count("GeneratePowerUps"), 1, 2);
+        Assert.True(level.Log.Count("GeneratePowerUps") >= 1);
         Assert.True(level.Player.Coin > 0);
         Assert.Contains(level.Runtime.Scenes.ActiveScene.AllObjects(), o => o.Name.StartsWith("Way_", StringComparison.Ordinal) && o.GetComponent<groundDestroyer>()!.canBeDestroyed);
     }

@@ -15,7 +15,7 @@ public sealed class RunnerMovementTests
         // 0.02² × 10 × 10² per 0.02 s step; the time scale has crept up by 0.0015 meanwhile.
         Assert.InRange(f.Player.Transform.Position.Z - z, 19.5f, 20.6f);
         Assert.Equal(RunnerFixtureGround, f.Player.Transform.Position.Y, 3);
-        Assert.True(f.Player.controller!.isGrounded);
+        Assert.True(f.Player.controller!.IsGrounded);
     }
 
     private const float RunnerFixtureGround = 0.99f;
@@ -85,7 +85,7 @@ public sealed class RunnerMovementTests
             var y = f.Player.Transform.Position.Y;
             if (left < 0 && y > ground + 0.01f)
                 left = f.Time;
-            if (left >= 0 && f.Player.controller!.isGrounded && y <= ground + 0.01f)
+            if (left >= 0 && f.Player.controller!.IsGrounded && y <= ground + 0.01f)
                 landed = f.Time;
             top = Math.Max(top, y);
         }

@@ -19,6 +19,9 @@ public static class RunnerCharacter
 {
     public static readonly float[] Lanes = [-2.5f, 0, 2.5f];
 
+    /// <summary>The controller's centre while standing: its feet 0.9 below the character's origin.</summary>
+    private static readonly Vector3 Standing = new(0, 0.1f, 0);
+
     public static PlayerController Build(Scene scene, Vector3 at)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -26,20 +29,14 @@ public static class RunnerCharacter
         var root = new SceneObject("Player") { Tag = "Player", Layer = RunnerLayers.Player };
         root.Transform.Position = at;
 
-        var motor = root.AddComponent<CharacterMotor>();
+        // The capsule is also what pickups' triggers see. Standing, it hovers its skin above the ground, its
+        // origin just below the 0.99 the player holds it at, so the ground probe reads the ground as near.
+        var motor = root.AddComponent<CharacterController>();
         motor.Height = 2;
         motor.Radius = 0.4f;
-        motor.Center = new Vector3(0, 0.05f, 0);
-        motor.CollisionMask = RunnerLayers.Solid;
-
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var reach = root.AddComponent<CapsuleCollider>();
-        reach.Radius = 0.55f;
-        reach.Height = 2.1f;
-        reach.Center = new Vector3(0, 0.05f, 0);
-        reach.IsTrigger = true;
+        motor.Center = Standing;
+        motor.StepOffset = 0.4f;
+        motor.Interpolation = RigidbodyInterpolation.Interpolate;
 
         // The chosen character's model is placed under the character as the level wakes.
         RunnerModels.Register(scene.Runtime.Resources);
@@ -55,10 +52,10 @@ public static class RunnerCharacter
         player.controller = motor;
         player.ObstacleCheck = check;
         player.StandingHeight = 2;
-        player.StandingPosition = new Vector3(0, 0.05f, 0);
+        player.StandingPosition = Standing;
         player.DownHeight = 1;
-        player.DownPosistion = new Vector3(0, -0.45f, 0);
-        player.flyPosition = new Vector3(0, 0.05f, 0);
+        player.DownPosistion = new Vector3(0, -0.4f, 0);
+        player.flyPosition = Standing;
         player.LanesPositions = [.. Lanes];
         player.laneShiftSpeed = 0.22f;
         player.currentLane = PlayerController.PlayerLane.two;

@@ -3,7 +3,6 @@ using Chatterpaw.Content.Models.Runner;
 using Chatterpaw.Content.Models.Stage;
 using Chatterpaw.Content.Sounds.Runner;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Engine.Physics;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
@@ -29,7 +28,7 @@ public sealed class RunnerLevelBuilder(string name, RunnerTheme theme, RunnerTun
         Look(scene);
         RegisterResources(runtime);
         // The thrown ball flies on the character's layer and must never touch it.
-        Physics.IgnoreLayerCollision(RunnerLayers.Player, RunnerLayers.Player);
+        scene.Create("LayerRules").AddComponent<LayerRules>().Ignored = [(RunnerLayers.Player, RunnerLayers.Player)];
 
         var track = scene.Create("Track");
         for (var i = 0; i < 3; i++)
@@ -127,6 +126,11 @@ public sealed class RunnerLevelBuilder(string name, RunnerTheme theme, RunnerTun
     {
         var rig = scene.Create("CameraRig");
         rig.Transform.Position = new Vector3(0, 4.7f, 0);
+        // Moved in the physics step like the character, and drawn between steps like it, so neither judders.
+        var smooth = rig.AddComponent<Engine.Physics.Rigidbody>();
+        smooth.IsKinematic = true;
+        smooth.UseGravity = false;
+        smooth.Interpolation = Engine.Physics.RigidbodyInterpolation.Interpolate;
         var eye = new SceneObject("Main Camera", rig.Transform) { Tag = Engine.Rendering.Camera.MainCameraTag };
         eye.Transform.LocalPosition = new Vector3(0, 0, -7.6f);
         eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 17 * MathF.PI / 180);

@@ -1,13 +1,16 @@
 using System.Collections;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Physics;
 using Chatterpaw.Platform.Motion;
 
 namespace Chatterpaw.Game;
 
 public sealed partial class PlayerController
 {
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => TouchedWhileMoving(hit);
+
     /// <summary>What the controller touched while moving: a springboard launches, an obstacle may end the run.</summary>
-    public void OnControllerColliderHit(ControllerHit contact)
+    internal void TouchedWhileMoving(ControllerColliderHit contact)
     {
         var struck = contact.Collider.SceneObject;
         var tag = struck.Tag;

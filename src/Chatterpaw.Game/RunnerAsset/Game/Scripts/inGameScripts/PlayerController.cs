@@ -36,7 +36,7 @@ public sealed partial class PlayerController : Component
     public float powerJumpSpeed = 3;
     public float gravity = 20;
     public Vector3 moveDirection;
-    public CharacterMotor? controller;
+    public CharacterController? controller;
     public float StandingHeight = 2;
     public float DownHeight = 1;
     public Vector3 StandingPosition;
@@ -148,10 +148,8 @@ public sealed partial class PlayerController : Component
         if (BoneSet is not null)
             BoneSet.Enabled = false;
 
-        controller ??= GetComponent<CharacterMotor>();
+        controller ??= GetComponent<CharacterController>();
         thisTranfrom = Transform;
-        if (controller is not null)
-            controller.ColliderHit += OnControllerColliderHit;
         offset_zhuangfei = new Vector3(0, 2, -1);
         orginPosition = Model.LocalPosition;
         CurrentState = PlayerStates.PlayerAlive;
@@ -161,9 +159,6 @@ public sealed partial class PlayerController : Component
 
     protected override void OnDestroyed()
     {
-        if (controller is not null)
-            controller.ColliderHit -= OnControllerColliderHit;
-
         // However the level is left, the game outside it runs at normal speed.
         Clock.TimeScale = 1;
     }
@@ -202,7 +197,7 @@ public sealed partial class PlayerController : Component
         GroundProbe();
         UpdateLane();
 
-        if (controller is { isGrounded: true })
+        if (controller is { IsGrounded: true })
         {
             if (GameController.Static is { } level)
                 level.stopObsticalIns = false;
@@ -221,7 +216,7 @@ public sealed partial class PlayerController : Component
         }
 
         moveDirection.Y -= gravity * Dt;
-        controller?.Move(moveDirection * Dt);
+        MoveBody(moveDirection * Dt);
 
         var p = Transform.Position;
         if (p.Y < MinimumWorldHeight)
@@ -230,6 +225,23 @@ public sealed partial class PlayerController : Component
         Transform.Position = p;
 
         ResizeCollider();
+    }
+
+    /// <summary>
+    /// Moves the controller. A take-off from the ground rises first and then goes on, as two moves: the controller
+    /// keeps a grounded body on the ground over small steps, which would swallow the first step of a jump.
+    /// </summary>
+    private void MoveBody(Vector3 motion)
+    {
+        if (controller is null)
+            return;
+        if (motion.Y > 0 && controller.IsGrounded)
+        {
+            controller.Move(new Vector3(0, motion.Y, 0));
+            motion.Y = 0;
+        }
+
+        controller.Move(motion);
     }
 
     private float TakeJump(InputController? input)
