@@ -46,7 +46,7 @@ public class WeatherBenchmarks
             runtime.Tick(Frame);
     }
 
-    private static GameRuntime MainScene(int weatherId, bool auto)
+    internal static GameRuntime MainScene(int weatherId, bool auto)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt("WeatherID", weatherId);
