@@ -361,8 +361,6 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
         surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-        surface.Set("shellOffset", 0f);
-        surface.Set("shellLevel", 0f);
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(useTexture ? m.MainTexture! : EngineTexture.White);
