@@ -72,6 +72,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();
         screen.MixSet = VoicePanelBuilder.Build(scene, talkingBar, voiceMixer);
+        MicrophoneNoticeBuilder.Build(talkingBar);
         var screenshots = ScreenShotPanelBuilder.Build(scene);
         screenshots.CurrentCamera = mix.Output;
         ScreenShotPanelBuilder.CameraButton(talkingBar, screenshots, new Vector2(1, 1), new Vector2(-15, -70));

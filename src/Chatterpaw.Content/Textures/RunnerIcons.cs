@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 
@@ -34,6 +35,8 @@ public static class RunnerIcons
         .Line(0.42f, 0.3f, 0.78f, 0.72f)
         .Paint(Size, Size, "tick", Color.FromHex("#8cf06b"), Color.FromHex("#1fa34a"), Ink));
 
+    private static readonly Lazy<Texture2D[]> Arrows = new(() => [.. Enumerable.Range(0, 4).Select(i => PaintArrow(i * 90))]);
+
     private static readonly Lazy<Texture2D[]> SoundIcons = new(() => Switch("sound", Speaker(), Waves()));
     private static readonly Lazy<Texture2D[]> MusicIcons = new(() => Switch("music", Note(), null));
 
@@ -42,6 +45,9 @@ public static class RunnerIcons
     public static Texture2D Lock => LockIcon.Value;
 
     public static Texture2D Tick => TickIcon.Value;
+
+    /// <summary>A swipe hint pointing <paramref name="degrees"/> from the right, counter-clockwise (0, 90, 180, 270).</summary>
+    public static Texture2D Arrow(int degrees) => Arrows.Value[((degrees / 90) % 4 + 4) % 4];
 
     /// <summary>The effects switch: index 0 on, index 1 off.</summary>
     public static Texture2D[] Sound => SoundIcons.Value;
@@ -75,6 +81,21 @@ public static class RunnerIcons
         var off = icon.Paint(Size, Size, name + " off", Mist, Grey, Ink);
         new StrokeGlyphs { Width = 0.09f }.Line(0.2f, 0.2f, 0.8f, 0.8f).Line(0.2f, 0.8f, 0.8f, 0.2f).PaintOver(off, Red, DeepRed, Ink);
         return [on, off];
+    }
+
+    private static Texture2D PaintArrow(int degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
+        Vector2 At(float x, float y) => new(0.5f + x * cos - y * sin, 0.5f + x * sin + y * cos);
+        var tail = At(-0.3f, 0);
+        var tip = At(0.3f, 0);
+        var upper = At(0.08f, 0.2f);
+        var lower = At(0.08f, -0.2f);
+        return new StrokeGlyphs { Width = 0.13f }
+            .Line(tail.X, tail.Y, tip.X, tip.Y)
+            .Line(upper.X, upper.Y, tip.X, tip.Y)
+            .Line(lower.X, lower.Y, tip.X, tip.Y)
+            .Paint(Size, Size, "arrow " + degrees, Paper, Mist, Ink);
     }
 
     private static Texture2D Also(this Texture2D texture, Action<Texture2D> paint)

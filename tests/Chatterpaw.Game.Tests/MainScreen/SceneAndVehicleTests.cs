@@ -19,7 +19,7 @@ public sealed class SceneAndVehicleTests
             Assert.Equal(miniGame, f.Game.ActiveScene);
             Assert.Equal(home, PlayerPrefsKey.BeforeScene);
 
-            f.Game.Find<SceneLink>().Open();
+            f.Game.Runtime.Service<Engine.UI.UiSystem>().FindWidget<Engine.UI.UiButton>("BackButton")!.Click();
             f.Game.RunUntil(() => f.Game.ActiveScene == home, timeout: 30);
             f.Game.Run(1);
         }

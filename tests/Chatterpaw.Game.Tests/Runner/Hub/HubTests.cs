@@ -141,6 +141,28 @@ public sealed class HubTests
     [InlineData(1, "Scene_TrainWayRunner_Block")]
     [InlineData(2, "Scene_OneWayRoadForest")]
     [InlineData(3, "Scene_OneWayRoad")]
+    public void OpenChapter_StartsItsLevel_WithTheRunnersSoundPlayer(int chapter, string level)
+    {
+        var rig = new HubRig();
+        rig.Runtime.Preferences.SetInt("Chapter2", 1);
+        rig.Runtime.Preferences.SetInt("Chapter3", 1);
+        for (var c = 1; c < chapter; c++)
+        {
+            rig.Map.NextScene();
+            rig.Settle();
+        }
+
+        rig.Click("PlayButton");
+        rig.Tick();
+
+        Assert.Equal(level, rig.Harness.ActiveScene);
+        Assert.NotNull(SoundController.Static);
+    }
+
+    [Theory]
+    [InlineData(1, "Scene_TrainWayRunner_Block")]
+    [InlineData(2, "Scene_OneWayRoadForest")]
+    [InlineData(3, "Scene_OneWayRoad")]
     public void EachChapter_StartsItsLevel(int chapter, string level) => Assert.Equal(level, SelectScene.LevelOf(chapter));
 
     [Fact]

@@ -7,6 +7,7 @@ public sealed class ContinueTests
     private static InterfaceRig Crashed(AdNetworkSettings? ads = null, bool withAds = true, int wallet = 0)
     {
         var rig = new InterfaceRig(ads, withAds, wallet);
+        rig.Crash();
         rig.Ui.ContinueScreen();
         rig.Tick();
         return rig;
@@ -23,7 +24,7 @@ public sealed class ContinueTests
 
         rig.Click("CoinContinue");
 
-        Assert.Equal(continues ? 1 : 0, rig.Player.Respawns);
+        Assert.Equal(continues, rig.Respawning);
         Assert.Equal(walletAfter, rig.Wallet);
         Assert.Equal(!continues, rig.Panel("UnSufficentCoins").ActiveSelf);
         Assert.Equal(continues, rig.Panel("HUD").ActiveSelf);
@@ -60,7 +61,7 @@ public sealed class ContinueTests
         }
 
         rig.Tick(3);
-        Assert.Equal(continues ? 1 : 0, rig.Player.Respawns);
+        Assert.Equal(continues, rig.Respawning);
         Assert.Equal(!continues, Tul_IngameUiControl.isGameEnd);
         if (!continues)
         {
@@ -79,7 +80,7 @@ public sealed class ContinueTests
         rig.Click("YesBtn");
         rig.Tick(2);
 
-        Assert.Equal(1, rig.Player.Respawns);
+        Assert.True(rig.Respawning);
         Assert.Contains(rig.Lines, l => l.StartsWith("OnVideoAdsShowFailure", StringComparison.Ordinal));
     }
 
@@ -106,7 +107,7 @@ public sealed class ContinueTests
         }
 
         rig.Run(0.2);
-        Assert.Equal(1, rig.Player.Respawns);
+        Assert.True(rig.Respawning);
         Assert.Equal(watchToTheEnd, MobileAdsManager.Instance!.IsRewardFinished);
     }
 
@@ -119,7 +120,7 @@ public sealed class ContinueTests
 
         rig.Click("YesBtn");
 
-        Assert.Equal(1, rig.Player.Respawns);
+        Assert.True(rig.Respawning);
         Assert.Null(rig.Showing);
         Assert.False(Tul_IngameUiControl.isGameEnd);
     }
@@ -137,6 +138,6 @@ public sealed class ContinueTests
         var other = Crashed();
         other.Click("Okay");
         Assert.True(other.Ui.isShowGameEndMenu);
-        Assert.Equal(0, other.Player.Respawns);
+        Assert.False(other.Respawning);
     }
 }

@@ -34,7 +34,7 @@ public sealed class HudTests
 
         rig.Tick(2);
 
-        Assert.Equal(44, rig.Ui.inGameDistance);
+        Assert.Equal(44, rig.Ui.inGameDistance, 0.01f); // the running character nudges the time scale up a little
         Assert.Equal("000044", rig.Ui.distanceCountText!.Text);
         Assert.Equal("007", rig.Ui.coinsCountText!.Text);
         Assert.Equal("x 2", rig.Ui.multiplierCountText!.Text);
@@ -44,14 +44,15 @@ public sealed class HudTests
     public void EveryThousand_RaisesThePlayersSpeed_ByATenthMoreEachTime()
     {
         var rig = new InterfaceRig();
+        rig.Player.speed = 5; // below the top speed of 10, where the steps stop
         rig.Ui.inGameDistance = 999.9f;
         rig.Tick();
         rig.Tick(5);
-        Assert.Equal([0.1f], rig.Player.SpeedSteps);
+        Assert.Equal(5.1f, rig.Player.speed, 4);
 
         rig.Ui.inGameDistance = 1999.5f;
         rig.Tick();
-        Assert.Equal([0.1f, 0.2f], rig.Player.SpeedSteps);
+        Assert.Equal(5.3f, rig.Player.speed, 4);
     }
 
     [Fact]

@@ -47,7 +47,17 @@ internal sealed class InterfaceRig
     public MemoryLogSink Log { get; } = new();
     public bool WithAds { get; }
     public Tul_IngameUiControl Ui => Tul_IngameUiControl.Static!;
-    public StandInPlayer Player => Runtime.Scenes.FindFirst<StandInPlayer>()!;
+    public PlayerController Player => Runtime.Scenes.FindFirst<PlayerController>()!;
+
+    /// <summary>The player has been told to come back (it is back a second later).</summary>
+    public bool Respawning => Player.IsCallScheduled(nameof(PlayerController.latePlayerAliveOnRespwan)) || Player.CurrentState == PlayerStates.PlayerAlive;
+
+    /// <summary>The character lies crashed, as the player leaves it before the offer opens.</summary>
+    public void Crash()
+    {
+        Player.CurrentState = PlayerStates.Idle;
+        Player.speed = 0;
+    }
     public SceneObject Panel(string name) => Runtime.Scenes.Find(name)!;
     public int Wallet => Runtime.Preferences.GetInt("TotalCoins", 0);
     public IEnumerable<string> Lines => Log.Messages;
@@ -85,9 +95,12 @@ internal sealed class InterfaceRig
     {
         if (WithAds)
             scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
-        var player = scene.Create("Player");
-        player.Tag = "Player";
-        player.AddComponent<StandInPlayer>();
+        var ground = scene.Create("Ground");
+        ground.Tag = "Way";
+        var box = ground.AddComponent<Chatterpaw.Engine.Physics.BoxCollider>();
+        box.Center = new System.Numerics.Vector3(0, -0.5f, 3000);
+        box.Size = new System.Numerics.Vector3(9, 1, 6100);
+        Chatterpaw.Content.Models.Runner.RunnerCharacter.Build(scene, new System.Numerics.Vector3(0, Chatterpaw.Content.Models.Runner.RunnerModels.FeetBelowRoot, 0));
 
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -139,15 +152,4 @@ internal sealed class InterfaceRig
         controller.Layers.Add(layer);
         return controller;
     }
-}
-
-/// <summary>Records the calls the interface makes into the player.</summary>
-internal sealed class StandInPlayer : Component
-{
-    public int Respawns { get; private set; }
-    public List<float> SpeedSteps { get; } = [];
-
-    public void RespwanPlayer() => Respawns++;
-
-    public void addSpeed(float amount) => SpeedSteps.Add(amount);
 }

@@ -11,8 +11,11 @@ namespace Chatterpaw.Game;
 /// </summary>
 public sealed class CountDown : Component
 {
+    /// <summary>Seconds of one beat of the countdown's animation: four pictures, then it goes.</summary>
+    public const float StepSeconds = 0.9f;
+
     public Texture2D?[] CountDownTextures = new Texture2D?[4];
-    public SceneObject? gameControllerScript;
+    public GameController? gameControllerScript;
     public SceneObject? hudParent;
 
     /// <summary>The picture that shows them; the first image on the object or below it when unset.</summary>
@@ -24,7 +27,7 @@ public sealed class CountDown : Component
 
     protected override void OnStart()
     {
-        gameControllerScript ??= FindTagged("GameController");
+        gameControllerScript ??= RunnerScene.FindWithTag(Runtime, "GameController")?.GetComponent<GameController>();
         countImage ??= GetComponentInChildren<UiImage>();
         tweenPunch();
     }
@@ -62,17 +65,6 @@ public sealed class CountDown : Component
         if (SceneObject.Scene is not { IsLoaded: true })
             return;
         hudParent?.SetActive(true);
-        gameControllerScript?.SendMessage("ON_GAME_Start");
-    }
-
-    private SceneObject? FindTagged(string tag)
-    {
-        foreach (var o in Runtime.Scenes.ActiveScene.AllObjects())
-        {
-            if (o.Tag == tag && !o.IsDestroyed)
-                return o;
-        }
-
-        return null;
+        gameControllerScript?.ON_GAME_Start();
     }
 }

@@ -197,22 +197,8 @@ public sealed class TulAction : Component
     private SceneObject? FindTarget() => findMethod switch
     {
         TargetFindMedhtod.thisObject => SceneObject,
-        TargetFindMedhtod.byTag => FindByTag(value),
+        TargetFindMedhtod.byTag => RunnerScene.FindWithTag(Runtime, value),
         TargetFindMedhtod.byName => Runtime.Scenes.Find(value),
         _ => Target is { IsDestroyed: false } ? Target : null,
     };
-
-    private SceneObject? FindByTag(string tag)
-    {
-        foreach (var scene in Runtime.Scenes.LoadedScenes)
-        {
-            foreach (var o in scene.AllObjects())
-            {
-                if (o.Tag == tag && !o.IsDestroyed)
-                    return o;
-            }
-        }
-
-        return null;
-    }
 }

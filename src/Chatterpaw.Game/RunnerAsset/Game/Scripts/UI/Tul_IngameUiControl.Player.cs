@@ -2,40 +2,34 @@ using Chatterpaw.Engine.Core;
 
 namespace Chatterpaw.Game;
 
-// The interface's calls into the level's player and coins.
+// The interface's calls into the level's player, its coins and its power-up timers.
 public sealed partial class Tul_IngameUiControl
 {
-    private SceneObject? player;
+    public ProgressBar? progressBarScript;
 
-    private void FindPartners() => player = FindTagged("Player");
+    private PlayerController? player;
+
+    private void FindPartners()
+    {
+        progressBarScript ??= Runtime.Scenes.Find("IngameUI")?.GetComponent<ProgressBar>();
+        player = RunnerScene.FindWithTag(Runtime, "Player")?.GetComponent<PlayerController>();
+    }
 
     private void ResetCoins()
     {
-        foreach (var scene in Runtime.Scenes.LoadedScenes)
-        {
-            foreach (var o in scene.AllObjects())
-            {
-                if (o.Tag == "Coin")
-                    o.SendMessage("resetSize");
-            }
-        }
+        coinControl.isONMagetPower = false;
+        foreach (var coin in RunnerScene.FindAllWithTag(Runtime, "Coin"))
+            coin.GetComponent<coinControl>()?.resetSize();
     }
 
-    private void RespawnPlayer() => player?.SendMessage("RespwanPlayer");
-
-    private void SpeedUpPlayer(float amount) => player?.SendMessage("addSpeed", amount);
-
-    private SceneObject? FindTagged(string tag)
+    private void RespawnPlayer()
     {
-        foreach (var scene in Runtime.Scenes.LoadedScenes)
-        {
-            foreach (var o in scene.AllObjects())
-            {
-                if (o.Tag == tag && !o.IsDestroyed)
-                    return o;
-            }
-        }
-
-        return null;
+        if (player is null)
+            return;
+        player.RespwanPlayer();
+        if (player.playerAnimator is { } model)
+            model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
+
+    private void SpeedUpPlayer(float amount) => player?.addSpeed(amount);
 }
