@@ -121,6 +121,7 @@ public sealed class HubSceneBuilder : SceneBuilder
         title.names = ChapterNames;
         title.number = scene.Find("ChapterNumber")!.GetComponent<UiText>();
         title.title = scene.Find("ChapterName")!.GetComponent<UiText>();
+        RunnerDevAids.Add(scene, level: false);
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
         fader.AutoDestroy = true;
     }

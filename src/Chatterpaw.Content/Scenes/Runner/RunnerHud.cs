@@ -55,6 +55,7 @@ public static class RunnerHud
         EndPanel(canvas, ui);
         LoadingCover(canvas, ui);
         CountDown(scene, hud);
+        RunnerDevAids.Add(scene, level: true);
         return ui;
     }
 
@@ -123,7 +124,7 @@ public static class RunnerHud
         var tutorial = root.AddComponent<Tutorials>();
         tutorial.tutorialParent = root;
         tutorial.hud = hud;
-        var card = UiFactory.Image(root, "TutorialCard", Shadow, cornerRadius: 22).At(UiFactory.Center, new Vector2(0, 120), new Vector2(380, 70));
+        var card = UiFactory.Image(root, "TutorialCard", Shadow, cornerRadius: 22).At(UiFactory.Top, new Vector2(0, -265), new Vector2(380, 70));
         NoTouch(card);
         tutorial.swipeInfo = UiFactory.Label(card, "SwipeInfo", "", 28, Color.White).At(UiFactory.Center, Vector2.Zero, new Vector2(370, 60));
         tutorial.swipeLeft_Obj = Hint(root, "SwipeLeft", RunnerIcons.Arrow(180), new Vector3(-50, 0, 0));

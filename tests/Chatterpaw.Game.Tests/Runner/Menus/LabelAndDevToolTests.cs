@@ -121,6 +121,31 @@ public sealed class LabelAndDevToolTests
         Assert.Equal(5 * camera.target, euler.Y, 2);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    public void DeveloperAids_AreOnlyInADevelopersRun(bool devTools, bool capture, bool placed)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Scenes = Chatterpaw.Content.Scenes.GameScenes.CreateCatalog(),
+            App = Chatterpaw.Content.Config.BuildConfiguration.ForProduct("Chatterpaw Fox"),
+            DevTools = devTools,
+            CaptureFrames = capture,
+            Log = new GameLog(new MemoryLogSink()),
+        });
+        foreach (var scene in new[] { "SelectScene", "Scene_TrainWayRunner_Block" })
+        {
+            runtime.Scenes.LoadScene(scene);
+            runtime.Tick(0);
+            Assert.Equal(placed, runtime.Scenes.FindFirst<Fps>() is not null);
+            Assert.Equal(placed, runtime.Scenes.FindFirst<takeScreenShot>() is not null);
+            Assert.Null(runtime.Scenes.FindFirst<captureScreenShots>());
+        }
+
+        Assert.Equal(placed, runtime.Scenes.FindFirst<RestartLevel>() is not null);
+    }
+
     private sealed class TempFolder : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("runner-dev-").FullName;
