@@ -173,6 +173,9 @@ public sealed class Camera : Component
         return ray.GetPoint((screenPoint.Z - start) / alongForward);
     }
 
+    /// <summary>The point at distance z in front of the camera under a screen point of the run's screen.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => ScreenToWorldPoint(screenPoint, ScreenSize());
+
     /// <summary>Draws this camera once now through the host's render device (screenshots into a target).</summary>
     public void Render()
     {
