@@ -107,6 +107,26 @@ public sealed class AudioSource : Component
         oneShots[slot] = new PlaybackVoice { Clip = clip, Position = 0, VolumeScale = Math.Clamp(volumeScale, 0f, 1f), Loop = false };
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on a source of its own that outlives this one and the scene, with this
+    /// source's volume, mute and output: a button's click is heard out even when the button opens another scene.
+    /// The detached source goes away once the clip has played.
+    /// </summary>
+    public void PlayOneShotDetached(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var runtime = Runtime;
+        var holder = new SceneObject("OneShot " + clip.Name);
+        var source = holder.AddComponent<AudioSource>();
+        source.Volume = Volume;
+        source.Mute = Mute;
+        source.OutputGroup = OutputGroup;
+        holder.AddComponent<DetachedOneShot>();
+        runtime.Spawn(holder);
+        runtime.Scenes.MarkSurvivesSceneLoads(holder);
+        source.PlayOneShot(clip, volumeScale);
+    }
+
     protected internal override void OnEnabled()
     {
         system = AudioSystem.Of(Runtime);

@@ -8,12 +8,15 @@ public record struct Particle(Vector3 Position, Vector3 Velocity, float Age, flo
 {
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>Its remaining life fell below the last step: it ends in the next step, however long that is.</summary>
+    public bool EndsNextStep { get; set; }
+
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float Life => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0, 1) : 1;
 
     /// <summary>The seconds it was given when born.</summary>
     public readonly float StartLifetime => Lifetime;
 
-    /// <summary>Seconds it has left; a particle whose remaining life is below the next step ends in that step.</summary>
+    /// <summary>Seconds it has left.</summary>
     public readonly float RemainingLifetime => Lifetime - Age;
 }

@@ -9,7 +9,8 @@ namespace Chatterpaw.Engine.Rendering;
 /// billboards with slot 0's material (its texture, tinted by each particle's colour). Another system may trail
 /// each live particle and burst where one dies (a rocket's sparks). The frame hook advances the particles, so
 /// after the frame's hooks each live particle's remaining and start lifetime tell whether it was born this frame
-/// or ends in the next step.
+/// or ends in the next step: a particle whose remaining life is below a step ends in the next one, whatever its
+/// length, so each birth and each end is seen exactly once.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -159,7 +160,7 @@ public sealed class ParticleSystem : Renderer
         {
             var p = particles[i];
             p.Age += seconds;
-            if (p.Age >= p.Lifetime)
+            if (p.EndsNextStep || p.Age >= p.Lifetime)
             {
                 particles.RemoveAt(i);
                 DeathBurst?.EmitAt(p.Position, DeathBurstCount, InheritTint ? p.Tint : null);
@@ -168,6 +169,7 @@ public sealed class ParticleSystem : Renderer
 
             p.Velocity += Gravity * seconds;
             p.Position += p.Velocity * seconds;
+            p.EndsNextStep = p.RemainingLifetime < seconds;
             particles[i] = p;
             if (trailCount > 0)
                 Trail!.EmitAt(p.Position, trailCount, InheritTint ? p.Tint : null);
@@ -180,7 +182,16 @@ public sealed class ParticleSystem : Renderer
             if (whole > 0)
             {
                 emitDebt -= whole;
+                var first = particles.Count;
                 Emit(whole);
+                // Born during the step, not at its end: each new particle is as old as the part of the step since.
+                for (var j = first; j < particles.Count; j++)
+                {
+                    var p = particles[j];
+                    p.Age = seconds * (j - first + 0.5f) / whole;
+                    p.EndsNextStep = p.RemainingLifetime < seconds;
+                    particles[j] = p;
+                }
             }
 
             elapsed += seconds;

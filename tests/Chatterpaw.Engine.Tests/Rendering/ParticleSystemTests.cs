@@ -163,4 +163,36 @@ public sealed class ParticleSystemTests
         ps.Simulate(step);
         Assert.Equal(endsNextStep ? 0 : 1, ps.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(0.01f, 0.02f, 0.005f)]
+    [InlineData(0.5f, 0.1f, 0.02f)]
+    public void AParticleEndingWithinAStep_EndsInTheNextStepWhateverItsLength_AndBurstsOnce(float lifetime, float step, float shorterStep)
+    {
+        var sparks = Make(p => p.StartLifetime = 10);
+        var ps = Make(p =>
+        {
+            p.StartLifetime = lifetime;
+            p.RateOverTime = 1 / step;
+            p.MaxParticles = 1;
+            p.DeathBurst = sparks;
+            p.DeathBurstCount = 5;
+        });
+        ps.Play();
+
+        // Run until the one particle has less than a step to live.
+        var guard = 0;
+        while (ps.ParticleCount == 0 || ps.Particles[0].RemainingLifetime >= step)
+        {
+            ps.Simulate(step);
+            Assert.True(++guard < 100);
+        }
+
+        Assert.Equal(0, sparks.ParticleCount);
+        ps.Stop();
+        ps.Simulate(shorterStep);
+
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.Equal(5, sparks.ParticleCount);
+    }
 }
