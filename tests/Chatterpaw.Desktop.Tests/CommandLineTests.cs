@@ -34,6 +34,47 @@ public sealed class CommandLineTests
         Assert.Equal([new ScreenshotRequest(1.5, "a.png"), new ScreenshotRequest(3, "dir/b.png")], options.Screenshots);
     }
 
+    [Fact]
+    public void SeedPrefsAndStateDumps_AreCarriedThrough()
+    {
+        var dump = Path.Combine(Path.GetTempPath(), $"chatterpaw-dump-{Guid.NewGuid():N}", "s.json");
+        var options = CommandLine.Parse(["--seed", "5", "--pref", "MixerName=Robot", "--pref", "CurrentVolume=2.5", "--dump-state", $"2:{dump}", "--ads", "fail-show"], TextWriter.Null)!;
+        Assert.Equal(5, options.Seed);
+        Assert.Equal([("MixerName", PreferenceType.String), ("CurrentVolume", PreferenceType.Float)], options.Preferences.Select(p => (p.Key, p.Type)));
+        Assert.Equal([new DumpStateRequest(2, dump)], options.StateDumps);
+        Assert.Equal("fail-show", options.Ads);
+        Directory.Delete(Path.GetDirectoryName(dump)!);
+    }
+
+    [Theory]
+    [InlineData("Lives=3", "Lives", PreferenceType.Int, "3")]
+    [InlineData("Lives=-3", "Lives", PreferenceType.Int, "-3")]
+    [InlineData("Volume=2.5", "Volume", PreferenceType.Float, "2.5")]
+    [InlineData("Volume=.5", "Volume", PreferenceType.Float, ".5")]
+    [InlineData("Volume=-1.", "Volume", PreferenceType.Float, "-1.")]
+    [InlineData("MixerName=Robot", "MixerName", PreferenceType.String, "Robot")]
+    [InlineData("Code=1e3", "Code", PreferenceType.String, "1e3")]
+    [InlineData("Phrase=a=b", "Phrase", PreferenceType.String, "a=b")]
+    [InlineData("Empty=", "Empty", PreferenceType.String, "")]
+    [InlineData("Zip:string=0042", "Zip", PreferenceType.String, "0042")]
+    [InlineData("Ratio:float=2", "Ratio", PreferenceType.Float, "2")]
+    [InlineData("Level:int=7", "Level", PreferenceType.Int, "7")]
+    public void Pref_IsTypedByItsValue_OrByItsSuffix(string argument, string key, PreferenceType type, string text) =>
+        Assert.Equal(new PreferenceOverride(key, type, text), PreferenceOverride.Parse(argument));
+
+    [Theory]
+    [InlineData("NoEquals")]
+    [InlineData("=5")]
+    [InlineData("Key:bool=1")]
+    [InlineData("Key:int=abc")]
+    [InlineData("Key:float=x")]
+    [InlineData("Big=99999999999")]
+    public void MalformedPref_IsAUsageError(string argument)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(["--pref", argument], TextWriter.Null));
+        Assert.StartsWith("--pref", e.Message);
+    }
+
     [Theory]
     [InlineData("--fps abc", "--fps")]
     [InlineData("--fps 0", "--fps")]
@@ -46,11 +87,44 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot-at 1:a.png", "--headless")]
     [InlineData("--mic missing-file.wav", "--mic")]
     [InlineData("--script missing-file.txt", "--script")]
+    [InlineData("--shader-level 101", "--shader-level")]
+    [InlineData("--shader-level -1", "--shader-level")]
+    [InlineData("--shader-level high", "--shader-level")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--dump-state 2", "--dump-state")]
+    [InlineData("--dump-state -1:a.json", "--dump-state")]
+    [InlineData("--data-dir --no-mic", "--data-dir needs a folder, but it is followed by the option --no-mic")]
+    [InlineData("--no-mic --data-dir", "--data-dir needs a folder, but nothing follows it")]
+    [InlineData("--seconds --headless", "--seconds needs")]
+    [InlineData("--fps 2.5", "--fps needs a frame rate, not '2.5'")]
     public void BadOption_IsOneClearLine(string args, string mentioned)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args.Split(' '), TextWriter.Null));
         Assert.Contains(mentioned, e.Message);
         Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain("System.", e.Message);
+    }
+
+    [Fact]
+    public void EmptyDataDir_IsAnError_AndAValueStartingWithDashesCanStillBeGivenWithEquals()
+    {
+        Assert.Contains("--data-dir needs a folder", Assert.Throws<UsageException>(() => CommandLine.Parse(["--data-dir", ""], TextWriter.Null)).Message);
+        Assert.Equal("--odd", CommandLine.Parse(["--data-dir=--odd"], TextWriter.Null)!.DataDirectory);
+    }
+
+    [Fact]
+    public void DumpStateToAPathThatCannotBeWritten_IsRefusedBeforeTheRun()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var e = Assert.Throws<UsageException>(() => CommandLine.Parse(["--dump-state", $"1:{file}/s.json"], TextWriter.Null));
+            Assert.StartsWith("--dump-state: cannot write", e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

@@ -26,7 +26,7 @@ public sealed class HeadlessRunTests : IDisposable
         var loading = Array.IndexOf(lines, "Scene loaded: LoadingScene");
         var main = Array.IndexOf(lines, "Scene loaded: MainScene");
         Assert.True(granted >= 0 && granted < loading && loading < main, string.Join(" | ", lines));
-        Assert.Contains("Scene loaded: MainScene", File.ReadAllLines(Path.Combine(dataDir, "chatterpaw-fox.log")));
+        Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, "chatterpaw-fox.log")), l => l.EndsWith(" Scene loaded: MainScene", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -38,6 +38,21 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Contains("warning: RECORD_AUDIO permission not granted.", lines);
         Assert.Contains("Scene loaded: MainScene", lines);
+    }
+
+    [Fact]
+    public void CameraButton_ThenShareAndSave_LogTheInvitation_AndWriteAPngNamedAfterTheProduct()
+    {
+        var script = Path.Combine(dataDir, "shot.txt");
+        File.WriteAllLines(script, ["2.0 click CameraButton", "2.5 click ShareButton", "3.0 click SaveButton", "3.5 quit"]);
+        var (exit, lines, _) = Run("--headless", "--scene", "MainScene", "--mic-permission", "granted", "--script", script);
+
+        Assert.Equal(0, exit);
+        Assert.Contains(lines, l => l.StartsWith("Share request: subject \"Share to Friends\"", StringComparison.Ordinal)
+            && l.Contains("I find a cool Talking Game, the link is market://details?id=com.", StringComparison.Ordinal));
+        var png = Assert.Single(Directory.GetFiles(dataDir, "*.png"));
+        Assert.Matches(@"^Chatterpaw_Fox_Main_Camera_\d{4}-\d\d-\d\d-\d\d-\d\d-\d\d_480x800\.png$", Path.GetFileName(png));
+        Assert.Equal([137, 80, 78, 71], File.ReadAllBytes(png)[..4]);
     }
 
     [Fact]

@@ -35,7 +35,27 @@ public sealed class InputScriptTests
         Assert.Equal(Key.LeftShift, script.Actions[5].Key);
     }
 
+    [Fact]
+    public void PadDragobjAndSpawn_Parse()
+    {
+        var actions = InputScript.Parse(["1 pad a", "2 paddown RB", "3 padup rightshoulder", "4 padaxis ly 0.5", "5 padaxis rt 1", "6 dragobj Coin Pocket 0.5", "7 spawn Gate"]).Actions;
+        Assert.Equal(
+            [(ScriptActionKind.PadPress, GamepadButton.A), (ScriptActionKind.PadDown, GamepadButton.RightShoulder), (ScriptActionKind.PadUp, GamepadButton.RightShoulder)],
+            actions.Take(3).Select(a => (a.Kind, a.Button)));
+        Assert.Equal([(GamepadAxis.LeftY, 0.5f), (GamepadAxis.RightTrigger, 1f)], actions.Skip(3).Take(2).Select(a => (a.Axis, a.Value)));
+        Assert.Equal(("Coin", "Pocket", 0.5), (actions[5].Target, actions[5].ToTarget, actions[5].Duration));
+        Assert.Equal((ScriptActionKind.Spawn, "Gate"), (actions[6].Kind, actions[6].Target));
+    }
+
     [Theory]
+    [InlineData("1 pad z", 1)]
+    [InlineData("1 pad 3", 1)]
+    [InlineData("1 padaxis lx 2", 1)]
+    [InlineData("1 padaxis lt -0.5", 1)]
+    [InlineData("1 padaxis wheel 0", 1)]
+    [InlineData("1 dragobj A B 0", 1)]
+    [InlineData("1 dragobj A B", 1)]
+    [InlineData("1 spawn", 1)]
     [InlineData("tap 1 2", 1)]
     [InlineData("x tap 1 2", 1)]
     [InlineData("-1 tap 1 2", 1)]

@@ -1,3 +1,4 @@
+using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Scenes.Placeholders;
 using Chatterpaw.Engine.Scenes;
 
@@ -9,8 +10,8 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog() => new SceneCatalog()
         .Register(new StartSceneBuilder())
         .Register(new LoadingSceneBuilder(SceneNames.Loading))
-        .Register(new MainSceneBuilder(SceneNames.Main))
-        .Register(new MainSceneBuilder(SceneNames.Main2))
+        .Register(new MainSceneBuilder(SceneNames.Main, IslandPlan.First))
+        .Register(new MainSceneBuilder(SceneNames.Main2, IslandPlan.Second))
         .Register(new LoadingSceneBuilder(SceneNames.LoadingBack))
         .Register(new PlaceholderSceneBuilder(SceneNames.Select, "Runner chapters",
             "The chapter map of the endless runner:\npick a chapter and run."))

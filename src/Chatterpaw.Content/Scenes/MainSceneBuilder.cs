@@ -1,10 +1,10 @@
 using System.Numerics;
-using Chatterpaw.Content.Models.Stage;
+using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Scenes.Main;
 using Chatterpaw.Content.Sounds;
 using Chatterpaw.Content.Ui;
+using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
 using static Chatterpaw.Game.PlayerAniController;
@@ -12,66 +12,97 @@ using static Chatterpaw.Game.PlayerAniController;
 namespace Chatterpaw.Content.Scenes;
 
 /// <summary>
-/// The main scene in talking mode: the build's own animal on a sunny meadow, framed by the talking camera, with
-/// the voice panel's button, the mini-game entries and the bottom banner. The walking world and the rest of the
-/// main screen are built on top of this as they arrive.
+/// A main scene: an island (its plan decides which), the build's own animal talking in the island's garden and
+/// walking it in walking mode, the sister animals as friends about the island and in the gallery, the main
+/// screen with its panels, the camera rig, the world's sound and music, the ads manager and the fader.
 /// </summary>
-public sealed class MainSceneBuilder(string name) : SceneBuilder
+public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilder
 {
     public override string Name { get; } = name;
 
+    public IslandPlan Plan { get; } = plan;
+
     public override IEnumerable<float> Build(Scene scene)
     {
-        TalkingStage.Build(scene);
-        yield return 0.3f;
+        foreach (var progress in IslandBuilder.Build(scene, Plan))
+            yield return progress * 0.5f;
+
+        // The world's mixers start silent: the garden is quiet while the pet listens.
+        var soundMixer = WorldMixers.Sound();
+        var musicMixer = WorldMixers.Music();
+        soundMixer.SetFloat("SoundVolume", -80);
+        musicMixer.SetFloat("MusicVolume", -80);
 
         var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
         var pet = TalkingPetBuilder.Build(scene, type);
-        var camera = scene.Create("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 30;
-        view.ClearFlags = CameraClearFlags.Skybox;
-        // The pet takes the middle half of the screen, between the title and the buttons above the banner.
-        PetFraming.Frame(view, pet.Model, heightShare: 0.5f, lift: -0.03f);
+        var (spawnAt, spawnYaw) = IslandBuilder.SpawnPose("Garden");
+        pet.Model.Transform.Position = spawnAt;
+        pet.Model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spawnYaw * MathF.PI / 180);
+        WalkingPetBuilder.Equip(pet, soundMixer.Master);
+        var weather = WeatherBuilder.Build(scene, pet.Model);
+        var (mix, talkingCamera, walkingCamera) = CameraRigBuilder.Build(scene, pet);
+        yield return 0.6f;
+
+        var friends = SisterAnimalsBuilder.Friends(scene);
         yield return 0.7f;
+        var gallery = SisterAnimalsBuilder.Gallery(scene);
+        yield return 0.8f;
+
+        var screenObject = scene.Create("MainScreen");
+        var screen = screenObject.AddComponent<UIMainScene>();
+        var newFriends = screenObject.AddComponent<UINewFriends>();
+        newFriends.AnimalList = friends;
+        newFriends.NewFriClip = WorldSounds.NewFriendChime;
+        screenObject.AddComponent<UIMachineControl>();
+        screen.vcam = mix;
+        screen.CameraSet1 = talkingCamera;
+        screen.CameraSet2 = walkingCamera;
 
         var canvas = UiFactory.Canvas(scene, "Canvas");
-        UiFactory.Label(canvas, "ProductName", scene.Runtime.App.ProductName, 32, Palette.Ink)
-            .At(UiFactory.Top, new Vector2(0, -60), new Vector2(460, 50));
+        var moreHolder = new SceneObject("GalleryControl");
+        var more = moreHolder.AddComponent<UIMore>();
+        more.AnimalList = gallery;
+        more.CameraSet = talkingCamera;
+        var talkingBar = MainScreenBuilder.Build(scene, canvas, screen, newFriends, more);
+        // The gallery runs while its panel is open.
+        moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();
-        var panel = VoicePanelBuilder.Build(scene, canvas, voiceMixer);
-        MiniGameButtons(scene, canvas);
+        screen.MixSet = VoicePanelBuilder.Build(scene, talkingBar, voiceMixer);
+        var screenshots = ScreenShotPanelBuilder.Build(scene);
+        screenshots.CurrentCamera = mix.Output;
+        ScreenShotPanelBuilder.CameraButton(talkingBar, screenshots, new Vector2(1, 1), new Vector2(-15, -70));
+        ScreenShotPanelBuilder.CameraButton(screen.MovePanel!.Transform.Find("TopBar")!.SceneObject, screenshots, new Vector2(1, 1), new Vector2(-15, -62));
+        screenObject.AddComponent<TakeScreenshot>();
 
-        // What the main screen does when it starts: the panel takes the voice's playback, the banner shows below.
-        var screen = scene.Create("MainScreen");
-        var init = screen.AddComponent<StartBinding>();
-        init.Target = panel;
-        init.Operation = nameof(UIMixer.Init);
-        screen.AddComponent<BannerOnStart>();
-        var sound = scene.Create("AudioManager");
-        var switchboard = sound.AddComponent<AudioManager>();
-        switchboard.AudioSet = sound.AddComponent<Engine.Audio.AudioSource>();
-        switchboard.ClickClip = PetSounds.Click;
-        switchboard.MixerSound = WorldMixers.Sound();
-        switchboard.MixerMusic = WorldMixers.Music();
-        switchboard.AudioSet.OutputGroup = switchboard.MixerSound.Master;
+        Sound(scene, soundMixer, musicMixer).WeatherSounds = weather;
         scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();
-
         var fader = scene.Create("FadeIn").AddComponent<FadeIn>();
         fader.AutoDestroy = false;
+        yield return 0.9f;
     }
 
-    private static void MiniGameButtons(Scene scene, SceneObject canvas)
+    private static AudioManager Sound(Scene scene, AudioMixer soundMixer, AudioMixer musicMixer)
     {
-        var links = scene.Create("MiniGameLinks");
-        var runner = links.AddComponent<SceneLink>();
-        runner.TargetScene = SceneNames.Select;
-        var puzzle = links.AddComponent<SceneLink>();
-        puzzle.TargetScene = SceneNames.PuzzleMenu;
-        UiFactory.Button(canvas, "RunnerButton", "Runner", runner, nameof(SceneLink.Open), Palette.Sky)
-            .At(UiFactory.Bottom, new Vector2(-110, 110), new Vector2(190, 60));
-        UiFactory.Button(canvas, "PuzzleButton", "Puzzle", puzzle, nameof(SceneLink.Open), Palette.Leaf)
-            .At(UiFactory.Bottom, new Vector2(110, 110), new Vector2(190, 60));
+        var sound = scene.Create("AudioManager");
+        var switchboard = sound.AddComponent<AudioManager>();
+        switchboard.AudioSet = sound.AddComponent<AudioSource>();
+        switchboard.ClickClip = PetSounds.Click;
+        switchboard.MixerSound = soundMixer;
+        switchboard.MixerMusic = musicMixer;
+        switchboard.AudioSet.OutputGroup = soundMixer.Master;
+
+        Loop(scene, "Music", WorldSounds.Music, musicMixer.Master, 0.55f);
+        Loop(scene, "Ambience", WorldSounds.Ambience, soundMixer.Master, 0.5f);
+        return switchboard;
+    }
+
+    private static void Loop(Scene scene, string name, AudioClip clip, AudioMixerGroup output, float volume)
+    {
+        var source = scene.Create(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = volume;
+        source.OutputGroup = output;
     }
 }

@@ -56,30 +56,28 @@ public static class PuzzleSounds
         return Mix.Normalize(output, 0.6f);
     }
 
-    /// <summary>A short brass fanfare: three quick notes up, a held top note over a major chord, bells on top.</summary>
+    /// <summary>A short brass fanfare: quick notes climbing to a held top note over a major chord, bells above.</summary>
     private static float[] Fanfare()
     {
         var output = new float[(int)(2.6f * Rate)];
-        Brass(output, Rate, 0.00f, 67, 0.12f, 0.5f);
-        Brass(output, Rate, 0.14f, 72, 0.12f, 0.5f);
-        Brass(output, Rate, 0.28f, 76, 0.12f, 0.5f);
-        Brass(output, Rate, 0.42f, 79, 0.3f, 0.55f);
-        Brass(output, Rate, 0.74f, 76, 0.14f, 0.5f);
-        Brass(output, Rate, 0.90f, 84, 1.2f, 0.6f, vibrato: 0.012f);
-        foreach (var note in new[] { 60, 64, 67 })
-            Brass(output, Rate, 0.90f, note, 1.2f, 0.28f);
+        (float At, string Note, float Seconds)[] calls = [(0, "G4", 0.12f), (0.14f, "C5", 0.12f), (0.28f, "E5", 0.12f), (0.42f, "G5", 0.3f), (0.74f, "E5", 0.14f), (0.9f, "C6", 1.2f)];
+        foreach (var (at, note, seconds) in calls)
+            Brass(output, (int)(at * Rate), Rate, Pitch.Hz(note), seconds, 0.5f);
+        foreach (var note in new[] { "C4", "E4", "G4" })
+            Brass(output, (int)(0.9f * Rate), Rate, Pitch.Hz(note), 1.2f, 0.25f);
         Mix.Add(output, Tones.Twinkle(Rate, 2093, 2637, 3136, 4186), 0.95f, Rate, 0.35f);
         return Mix.Normalize(output, 0.75f);
     }
 
-    /// <summary>The sad trombone: four falling notes, the last one long and sagging.</summary>
+    /// <summary>Time is up: a clock's last three ticks, then a falling "uh-oh" on low brass.</summary>
     private static float[] TimeUp()
     {
-        var output = new float[(int)(2.6f * Rate)];
-        Trombone(output, Rate, 0.0f, 55, 0.32f, 0.6f, 0.01f);
-        Trombone(output, Rate, 0.38f, 54, 0.32f, 0.6f, 0.01f);
-        Trombone(output, Rate, 0.76f, 53, 0.32f, 0.6f, 0.01f);
-        Trombone(output, Rate, 1.14f, 52, 1.2f, 0.65f, 0.04f);
+        var output = new float[(int)(2.2f * Rate)];
+        for (var i = 0; i < 3; i++)
+            Mix.Add(output, Tones.Bonk(Rate, 1250, 0.09f), i * 0.22f, Rate, 0.5f);
+        Brass(output, (int)(0.72f * Rate), Rate, Pitch.Hz("G3"), 0.22f, 0.6f);
+        Brass(output, (int)(0.98f * Rate), Rate, Pitch.Hz("D3"), 0.9f, 0.65f);
+        Brass(output, (int)(0.98f * Rate), Rate, Pitch.Hz("D2"), 0.9f, 0.3f);
         return Mix.Normalize(output, 0.7f);
     }
 

@@ -30,7 +30,7 @@ public sealed class DesktopAudio : IDisposable
     public static DesktopAudio Open(GameLog log, bool noMic, string? micFile = null, bool forceDummy = false)
     {
         ArgumentNullException.ThrowIfNull(log);
-        IMicrophoneInput? fileMic = micFile is null ? null : HeadlessAudio.Create(micFile, noMic, null).Microphone;
+        IMicrophoneInput? fileMic = micFile is null || noMic ? null : HeadlessAudio.OpenMicrophone(micFile);
         var sdl = SdlAudio.TryStart(log, forceDummy);
         if (sdl is null)
             return new DesktopAudio(null, null, fileMic);

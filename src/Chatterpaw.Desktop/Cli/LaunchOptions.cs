@@ -18,7 +18,22 @@ public sealed record LaunchOptions
     public string? RecordAudioFile { get; init; }
     public string Ads { get; init; } = "fill";
     public string? ContactSheetFile { get; init; }
+    public string? RunnerSoundsFolder { get; init; }
+
+    /// <summary>Seed of the run's random source; null draws one, which the run logs.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Preferences set before the first scene wakes, in the order given.</summary>
+    public IReadOnlyList<PreferenceOverride> Preferences { get; init; } = [];
+
+    public IReadOnlyList<DumpStateRequest> StateDumps { get; init; } = [];
+
+    /// <summary>The graphics shader level to report instead of what the renderer found.</summary>
+    public int? ShaderLevel { get; init; }
 }
 
-/// <summary>Capture the window into <paramref name="File"/> once the game clock reaches <paramref name="Time"/>.</summary>
+/// <summary>Capture the window into <paramref name="File"/> once the run's clock reaches <paramref name="Time"/>.</summary>
 public readonly record struct ScreenshotRequest(double Time, string File);
+
+/// <summary>Write the scene's state into <paramref name="File"/> at the end of the frame where the run's clock reaches <paramref name="Time"/>.</summary>
+public readonly record struct DumpStateRequest(double Time, string File);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
+using Chatterpaw.Platform.Fur;
 using Raylib_cs;
 using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
 using EngineColor = Chatterpaw.Engine.Core.Color;
@@ -29,6 +30,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private readonly MeshCache meshes = new();
     private readonly SurfaceShader surface;
     private readonly SurfaceShader sky;
+    private readonly SurfaceShader? fur;
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawItem> items = [];
     private readonly List<(DrawItem Item, float Distance)> sorted = [];
@@ -43,7 +45,8 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     {
         this.textures = textures;
         surface = new SurfaceShader(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment, "surface");
-        sky = new SurfaceShader(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
+        sky = new SurfaceShader(SkyShaderSources.Vertex, SkyShaderSources.Fragment, "sky");
+        fur = SurfaceShader.TryCompile(FurShaderSources.Vertex, FurShaderSources.Fragment);
         material = Raylib.LoadMaterialDefault();
         skyQuad = MakeSkyQuad();
     }
@@ -51,12 +54,22 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     /// <summary>Draw calls of the last frame, for the host's statistics.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Makes this the run's render device, so cameras can be rendered on demand.</summary>
+    /// <summary>Whether the shell-fur program compiled and linked on this GL.</summary>
+    public bool HasFurShader => fur is not null;
+
+    /// <summary>
+    /// Makes this the run's render device, so cameras can be rendered on demand, and reports what it can draw:
+    /// shader level 50 with the fur program, 30 without it.
+    /// </summary>
     public void Install(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
         runtime = game;
         game.SetService<IRenderDevice>(this);
+        game.MakeCurrent();
+        GraphicsInfo.DeviceType = GraphicsDeviceType.OpenGLCore;
+        GraphicsInfo.DeviceVersion = "OpenGL 3.3";
+        GraphicsInfo.ShaderLevel = HasFurShader ? 50 : 30;
     }
 
     /// <summary>Draws every enabled camera of the run: targets first, then the screen in depth order.</summary>
@@ -199,6 +212,15 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         sky.Set("skyTop", skybox.HasProperty("_SkyTop") ? skybox.GetVector("_SkyTop") : new Vector4(0.30f, 0.55f, 0.92f, 1));
         sky.Set("skyHorizon", skybox.HasProperty("_SkyHorizon") ? skybox.GetVector("_SkyHorizon") : new Vector4(0.80f, 0.90f, 0.98f, 1));
         sky.Set("skyBottom", skybox.HasProperty("_SkyBottom") ? skybox.GetVector("_SkyBottom") : new Vector4(0.55f, 0.60f, 0.55f, 1));
+        // A plain gradient sky has no sun, moon, stars or clouds: those values read as zero when absent.
+        sky.Set("sunDir", skybox.GetVector("_SunDir"));
+        sky.Set("sunColor", skybox.HasProperty("_SunColor") ? skybox.GetVector("_SunColor") : Vector4.One);
+        sky.Set("moonDir", skybox.GetVector("_MoonDir"));
+        sky.Set("stars", skybox.GetFloat("_Stars"));
+        sky.Set("cloudCover", skybox.GetFloat("_CloudCover"));
+        sky.Set("cloudColor", skybox.HasProperty("_CloudColor") ? skybox.GetVector("_CloudColor") : Vector4.One);
+        sky.Set("cloudShift", skybox.GetFloat("_CloudShift"));
+        sky.Set("flash", skybox.GetFloat("_Flash"));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         material.Shader = sky.Shader;
@@ -223,6 +245,9 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("fogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));
         surface.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
         surface.Set("bend", Chatterpaw.Engine.Rendering.Shader.GetGlobalVector("_Offset"));
+        var tint = Chatterpaw.Engine.Rendering.Shader.All.TryGetValue("_SeasonTint", out var seasonTint) ? seasonTint : Vector4.One;
+        surface.Set("seasonTint", new Vector3(tint.X, tint.Y, tint.Z));
+        surface.Set("snowCover", Chatterpaw.Engine.Rendering.Shader.GetGlobalFloat("_SnowCover"));
         var count = 0;
         foreach (var light in world.Lights)
         {
@@ -240,6 +265,19 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
             surface.Set("pointPos", pointPositions);
             surface.Set("pointColor", pointColors);
         }
+
+        if (fur is null)
+            return;
+        fur.Set("viewProj", viewProjection);
+        fur.Set("cameraPos", camera.Transform.Position);
+        fur.Set("sunDir", sunDirection);
+        fur.Set("sunColor", sunColor);
+        fur.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        fur.Set("fogOn", RenderSettings.Fog);
+        fur.Set("fogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));
+        fur.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        fur.Set("wind", Chatterpaw.Engine.Rendering.Shader.GetGlobalVector("_Wind"));
+        fur.Set("time", (float)(runtime?.Clock.UnscaledTimeAsDouble ?? 0));
     }
 
     private void DrawSurfaces(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection)
@@ -305,6 +343,14 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private void DrawItem(DrawItem item)
     {
         var m = item.Material;
+        if (m.Shader == ShaderKind.FurShell)
+        {
+            // Shells only: the body under them is drawn by its own renderer. Without the program there is no fur.
+            if (fur is not null)
+                DrawFurShells(m, meshes.Get(item.Mesh), Matrix4x4.Transpose(item.World));
+            return;
+        }
+
         var lit = m.Shader is not (ShaderKind.Unlit or ShaderKind.Sky);
         var useTexture = m.Shader != ShaderKind.VertexColor && m.MainTexture is not null;
         var tint = m.Color;
@@ -334,23 +380,29 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
             DrawCalls++;
         }
 
-        if (m.Shader == ShaderKind.FurShell)
-            DrawFurShells(m, gpu, model);
         if (m.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawFurShells(EngineMaterial m, IReadOnlyList<RlMesh> gpu, Matrix4x4 model)
     {
-        var shells = Math.Clamp((int)m.GetFloat("_ShellCount", 12), 1, 64);
-        var length = m.GetFloat("_FurLength", 0.03f);
-        surface.Set("furDensity", m.GetFloat("_FurDensity", 120));
+        var program = fur!;
+        var shells = Math.Clamp((int)m.GetFloat(FurRenderer.ShellCountProperty, 12), 1, 64);
+        var tint = m.Color;
+        program.Set("tint", new Vector4(tint.R, tint.G, tint.B, tint.A));
+        program.Set("tipColor", m.HasProperty(FurRenderer.TipColorProperty) ? m.GetVector(FurRenderer.TipColorProperty) : Vector4.One);
+        program.Set("furLength", m.GetFloat(FurRenderer.LengthProperty, 0.03f));
+        program.Set("density", m.GetFloat(FurRenderer.DensityProperty, 90));
+        program.Set("droop", m.GetFloat(FurRenderer.DroopProperty, 0.3f));
+        program.Set("sway", m.GetFloat(FurRenderer.SwayProperty, 0.5f));
+        Rlgl.DrawRenderBatchActive();
+        material.Shader = program.Shader;
         Raylib.BeginBlendMode(BlendMode.Alpha);
+        // Shells do not write depth, so each one shows through the ones outside it.
+        Rlgl.DisableDepthMask();
         for (var i = 1; i <= shells; i++)
         {
-            var level = (float)i / shells;
-            surface.Set("shellOffset", length * level);
-            surface.Set("shellLevel", level);
+            program.Set("shellLevel", (float)i / shells);
             foreach (var piece in gpu)
             {
                 Raylib.DrawMesh(piece, material, model);
@@ -358,9 +410,10 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
             }
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
-        surface.Set("shellOffset", 0f);
-        surface.Set("shellLevel", 0f);
+        material.Shader = surface.Shader;
     }
 
     private void DrawParticles(RenderWorld world, EngineCamera camera, Matrix4x4 view, Matrix4x4 projection)
@@ -507,6 +560,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Raylib.UnloadMesh(skyQuad);
         surface.Dispose();
         sky.Dispose();
+        fur?.Dispose();
         // The default material's shader and texture belong to raylib; only its map array is ours.
         unsafe
         {

@@ -1,6 +1,6 @@
 namespace Chatterpaw.Desktop.Render;
 
-/// <summary>The renderer's GLSL 330 programs: one surface program for every lit and unlit kind, the sky and particles.</summary>
+/// <summary>The renderer's GLSL 330 programs: one surface program for every lit and unlit kind (the sky and fur have their own).</summary>
 internal static class ShaderSources
 {
     // Every surface kind shares one vertex stage: fur shells push along the normal, the bent track shifts world x/y
@@ -63,6 +63,8 @@ internal static class ShaderSources
         uniform vec4 pointColor[4];
         uniform float shellLevel;
         uniform float furDensity;
+        uniform vec3 seasonTint;
+        uniform float snowCover;
         out vec4 finalColor;
         float hash(vec2 p)
         {
@@ -82,7 +84,10 @@ internal static class ShaderSources
             }
             if (base.a < 0.01)
                 discard;
-            vec3 color = base.rgb;
+            vec3 color = base.rgb * seasonTint;
+            // Snow settles on what faces the sky.
+            if (snowCover > 0.0)
+                color = mix(color, vec3(0.93, 0.95, 1.0), snowCover * smoothstep(0.6, 0.9, normalize(fragNormal).y));
             vec3 toEye = normalize(cameraPos - fragPos);
             if (lit != 0)
             {
@@ -107,36 +112,6 @@ internal static class ShaderSources
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, base.a);
-        }
-        """;
-
-    // The sky is a full-screen quad in clip space; each pixel turns its clip position back into a view direction.
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 invViewProj;
-        out vec3 direction;
-        void main()
-        {
-            vec4 farPoint = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
-            vec4 nearPoint = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
-            direction = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
-            gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 direction;
-        uniform vec4 skyTop;
-        uniform vec4 skyHorizon;
-        uniform vec4 skyBottom;
-        out vec4 finalColor;
-        void main()
-        {
-            float y = normalize(direction).y;
-            vec3 c = y >= 0.0 ? mix(skyHorizon.rgb, skyTop.rgb, pow(y, 0.6)) : mix(skyHorizon.rgb, skyBottom.rgb, pow(-y, 0.5));
-            finalColor = vec4(c, 1.0);
         }
         """;
 }

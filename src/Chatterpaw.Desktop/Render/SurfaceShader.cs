@@ -17,6 +17,17 @@ internal sealed class SurfaceShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>A program that may not build on every GL; null (and the GL log) when it does not compile or link.</summary>
+    public static SurfaceShader? TryCompile(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            return null;
+        return new SurfaceShader(shader);
+    }
+
+    private SurfaceShader(Shader shader) => Shader = shader;
+
     public void Set(string name, float value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Float);
     public void Set(string name, int value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Int);
     public void Set(string name, bool value) => Set(name, value ? 1 : 0);

@@ -12,10 +12,14 @@ namespace Chatterpaw.Desktop.Scripting;
 /// 1.0  tap 240 400
 /// 1.5  drag 100 400 380 400 0.3
 /// 2.0  swipe left
-/// 2.5  click RunnerButton
+/// 2.5  click RunnerButton          # a UI element, or a 3D object with a collider
+/// 2.8  dragobj Coin Pocket 0.5    # from one object's screen point to another's
 /// 3.0  key f9            # press and release
 /// 3.2  keydown space
 /// 3.6  keyup space
+/// 4.0  pad a             # also paddown / padup
+/// 4.2  padaxis lx -1
+/// 5.0  spawn Checkpoint1
 /// 9.0  quit
 /// </code>
 /// </summary>
@@ -105,6 +109,30 @@ public sealed class InputScript
             case "click":
                 Expect(args, 1, "click OBJECT_NAME");
                 return new ScriptAction(time, ScriptActionKind.Click, line, Target: args[0]);
+            case "dragobj":
+                Expect(args, 3, "dragobj FROM_OBJECT TO_OBJECT SECONDS");
+                var seconds = Number(args[2], "seconds");
+                if (seconds <= 0)
+                    throw new FormatException("a drag needs a positive duration");
+                return new ScriptAction(time, ScriptActionKind.DragObjects, line, Duration: seconds, Target: args[0], ToTarget: args[1]);
+            case "pad" or "paddown" or "padup":
+                Expect(args, 1, $"{verb} BUTTON");
+                if (!GamepadNames.TryParseButton(args[0], out var button))
+                    throw new FormatException($"'{args[0]}' is not a gamepad button ({GamepadNames.ButtonList})");
+                var padKind = verb switch { "pad" => ScriptActionKind.PadPress, "paddown" => ScriptActionKind.PadDown, _ => ScriptActionKind.PadUp };
+                return new ScriptAction(time, padKind, line, Button: button);
+            case "padaxis":
+                Expect(args, 2, "padaxis AXIS VALUE");
+                if (!GamepadNames.TryParseAxis(args[0], out var axis))
+                    throw new FormatException($"'{args[0]}' is not a gamepad axis ({GamepadNames.AxisList})");
+                var value = Number(args[1], "the axis value");
+                var low = GamepadNames.IsTrigger(axis) ? 0 : -1;
+                if (value < low || value > 1)
+                    throw new FormatException($"{args[0]} runs from {low} to 1, not {args[1]}");
+                return new ScriptAction(time, ScriptActionKind.PadAxis, line, Axis: axis, Value: (float)value);
+            case "spawn":
+                Expect(args, 1, "spawn SPAWN_POINT_NAME");
+                return new ScriptAction(time, ScriptActionKind.Spawn, line, Target: args[0]);
             case "key" or "keydown" or "keyup":
                 if (args.Length == 0)
                     throw new FormatException($"expected {verb} KEY_NAME");
@@ -117,7 +145,7 @@ public sealed class InputScript
                 Expect(args, 0, "quit");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new FormatException($"unknown action '{w[1]}' (tap, drag, swipe, click, key, keydown, keyup, quit)");
+                throw new FormatException($"unknown action '{w[1]}' (tap, drag, swipe, click, dragobj, key, keydown, keyup, pad, paddown, padup, padaxis, spawn, quit)");
         }
     }
 

@@ -26,11 +26,19 @@ public static class GamepadMap
         (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
-    /// <summary>Reads the first gamepad into <paramref name="raw"/>; without one, leaves the pad at rest.</summary>
+    /// <summary>
+    /// Reads the first gamepad into <paramref name="raw"/>; without one, puts the pad at rest. A script's virtual
+    /// pad is merged over this afterwards.
+    /// </summary>
     public static void Read(RawInput raw)
     {
         if (!Raylib.IsGamepadAvailable(0))
+        {
+            raw.GamepadButtons.Clear();
+            Array.Clear(raw.GamepadAxes);
             return;
+        }
+
         foreach (var (button, raylibButton) in Buttons)
         {
             if (Raylib.IsGamepadButtonDown(0, raylibButton))

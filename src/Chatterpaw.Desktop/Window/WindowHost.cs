@@ -5,7 +5,9 @@ using Chatterpaw.Desktop.Render;
 using Chatterpaw.Desktop.Scripting;
 using Chatterpaw.Desktop.Session;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
 using Raylib_cs;
+using Texture2D = Chatterpaw.Engine.Rendering.Texture2D;
 
 namespace Chatterpaw.Desktop.Window;
 
@@ -16,8 +18,9 @@ namespace Chatterpaw.Desktop.Window;
 /// </summary>
 public sealed class WindowHost(LaunchOptions options)
 {
-    public int Run(TextWriter stdout)
+    public int Run(TextWriter stdout, RunOutputs outputs)
     {
+        ArgumentNullException.ThrowIfNull(outputs);
         var script = options.ScriptFile is null ? null : InputScript.Load(options.ScriptFile);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -28,13 +31,15 @@ public sealed class WindowHost(LaunchOptions options)
         {
             // The devices open with the session's log; the permission asks about them only later, once they are open.
             DesktopAudio? devices = null;
-            using var session = GameSession.Create(options, stdout, hasWindow: true, hasRecordingDevice: () => devices?.Microphone is not null);
+            using var session = GameSession.Create(options, stdout, outputs, hasWindow: true, hasRecordingDevice: () => devices?.Microphone is not null);
             using var audio = devices = OpenAudio(session);
             audio.Install(session.Runtime);
             using var textures = new TextureCache();
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
             using var scene = new SceneRenderer(textures);
             scene.Install(session.Runtime);
+            if (options.ShaderLevel is { } level)
+                GraphicsInfo.ShaderLevel = level;
             return Loop(session, scene, overlay, script);
         }
         finally
@@ -62,6 +67,9 @@ public sealed class WindowHost(LaunchOptions options)
         runtime.Screen.OrientationRequested += TurnWindow;
         var player = script is null ? null : new ScriptPlayer(script, runtime);
         var screenshots = new Queue<ScreenshotRequest>(options.Screenshots.OrderBy(s => s.Time));
+        var requested = new WindowCaptures();
+        runtime.SetService<IScreenCaptureHost>(requested);
+        var dumps = new StateDumps(options.StateDumps, runtime, session.Outputs);
         var targetFps = 0;
         var frames = 0;
         var wallClock = System.Diagnostics.Stopwatch.StartNew();
@@ -70,6 +78,7 @@ public sealed class WindowHost(LaunchOptions options)
         {
             if (options.Frames is { } maxFrames && frames >= maxFrames)
                 break;
+            // Limits count the run's unscaled time, so a run whose game froze its time scale still ends.
             if (options.Seconds is { } maxSeconds && runtime.Clock.UnscaledTimeAsDouble >= maxSeconds)
                 break;
             if (runtime.Screen.TargetFrameRate != targetFps)
@@ -92,7 +101,10 @@ public sealed class WindowHost(LaunchOptions options)
             overlay.Draw(runtime.Overlay);
             while (screenshots.Count > 0 && runtime.Clock.UnscaledTimeAsDouble >= screenshots.Peek().Time)
                 Capture(screenshots.Dequeue().File, session);
+            while (requested.Pending.TryDequeue(out var file))
+                Capture(file, session);
             Raylib.EndDrawing();
+            dumps.AfterFrame();
             frames++;
         }
 
@@ -100,6 +112,7 @@ public sealed class WindowHost(LaunchOptions options)
         if (frames > 1 && seconds > 0)
             runtime.Log.Info($"Window drew {frames} frames in {seconds:0.0} s ({frames / seconds:0.0} fps).");
 
+        dumps.Finish();
         // Screenshots asked for past the end of the run are reported rather than dropped silently.
         while (screenshots.Count > 0)
             session.Runtime.Log.Warning($"The run ended before the screenshot at {screenshots.Dequeue().Time} s.");
@@ -128,17 +141,45 @@ public sealed class WindowHost(LaunchOptions options)
 
     private static void Capture(string file, GameSession session)
     {
-        var path = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // Draws are batched until the frame ends; flush them so the capture holds this frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (saved)
-            session.Runtime.Log.Info($"Screenshot saved: {path}");
-        else
-            session.Runtime.Log.Warning($"Could not save the screenshot to {path}.");
+        try
+        {
+            ScreenshotWriter.Save(ToTexture(image), file, session.Outputs, session.Runtime.Log);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The screen's RGBA bytes (top row first) as a texture (bottom row first).</summary>
+    private static unsafe Texture2D ToTexture(Image image)
+    {
+        var texture = new Texture2D(image.Width, image.Height, "screenshot");
+        var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var pixels = new Engine.Core.Color[image.Width * image.Height];
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = (image.Height - 1 - y) * image.Width;
+            for (var x = 0; x < image.Width; x++)
+            {
+                var at = (y * image.Width + x) * 4;
+                pixels[row + x] = Engine.Core.Color.FromBytes(bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]);
+            }
+        }
+
+        texture.SetPixels(pixels);
+        return texture;
+    }
+
+    /// <summary>The game's own screenshot requests (F9), written once the frame they were asked in is drawn.</summary>
+    private sealed class WindowCaptures : IScreenCaptureHost
+    {
+        public Queue<string> Pending { get; } = new();
+
+        public void RequestCapture(string path) => Pending.Enqueue(path);
     }
 
     private static void TurnWindow(ScreenOrientation orientation)

@@ -54,6 +54,7 @@ public sealed class AudioSystem
         if (output is not null)
             system.Configure(output.SampleRate, output.Channels);
         system.Microphone.SetInput(microphone);
+        system.Microphone.Now = runtime.Clock.UnscaledTimeAsDouble;
         return system;
     }
 

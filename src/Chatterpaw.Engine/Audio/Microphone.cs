@@ -55,6 +55,8 @@ public sealed class Microphone
         var device = string.IsNullOrEmpty(deviceName) ? null : deviceName;
         if (device is not null && Array.IndexOf(devices, device) < 0)
             return null;
+        // A room's sound has played on while nobody recorded: the recording hears it from now on.
+        (input as IRoomMicrophoneInput)?.MoveTo(Now);
         if (!input.Open(device, frequency))
             return null;
 

@@ -6,21 +6,20 @@ namespace Chatterpaw.Engine.Audio;
 /// </summary>
 public sealed class WavAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly FileStream stream;
+    private readonly Stream stream;
     private readonly WavWriter writer;
 
     public WavAudioOutput(string path, int sampleRate = 48_000, int channels = 2, WavEncoding encoding = WavEncoding.Pcm16)
+        : this(OpenFile(path), path, sampleRate, channels, encoding)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        try
-        {
-            stream = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"{path}: cannot be written ({e.Message}).", e);
-        }
+    }
 
+    /// <summary>Records into a stream the output owns from now on; <paramref name="path"/> only names it.</summary>
+    public WavAudioOutput(Stream stream, string path, int sampleRate = 48_000, int channels = 2, WavEncoding encoding = WavEncoding.Pcm16)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(path);
+        this.stream = stream;
         writer = new WavWriter(stream, channels, sampleRate, encoding);
         Path = path;
         SampleRate = sampleRate;
@@ -35,6 +34,19 @@ public sealed class WavAudioOutput : IAudioOutput, IDisposable
     public void Write(ReadOnlySpan<float> interleaved) => writer.Write(interleaved);
 
     public void Flush() => writer.Flush();
+
+    private static FileStream OpenFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{path}: cannot be written ({e.Message}).", e);
+        }
+    }
 
     public void Dispose()
     {

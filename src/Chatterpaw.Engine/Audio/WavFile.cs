@@ -80,14 +80,8 @@ public static class WavFile
             throw Bad(label, "no format chunk");
         if (!haveData)
             throw Bad(label, "no data chunk");
-        if (channels == 0)
-            throw Bad(label, "0 channels");
-        if (rate <= 0 || rate > 384_000)
-            throw Bad(label, $"unsupported sample rate {rate} Hz");
+        CheckFormat(label, format, channels, rate, bits);
         var sampleSize = bits / 8;
-        var known = (format, bits) is (FormatPcm, 8 or 16 or 24 or 32) or (FormatFloat, 32 or 64);
-        if (!known)
-            throw Bad(label, $"unsupported encoding (format {format}, {bits} bits); PCM 8/16/24/32-bit or float 32/64-bit is needed");
         var frames = data.Length / (sampleSize * channels);
         if (frames == 0)
             throw Bad(label, "no samples");
@@ -96,16 +90,7 @@ public static class WavFile
         var samples = new float[frames * channels];
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = data.Slice(i * sampleSize, sampleSize);
-            samples[i] = (format, bits) switch
-            {
-                (FormatPcm, 8) => (s[0] - 128) / 128f,
-                (FormatPcm, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                (FormatPcm, 24) => ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f,
-                (FormatPcm, 32) => (float)(BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648.0),
-                (FormatFloat, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                _ => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
-            };
+            samples[i] = Decode(format, bits, data.Slice(i * sampleSize, sampleSize));
             if (!float.IsFinite(samples[i]))
                 throw Bad(label, $"sample {i} is not a number");
         }
@@ -128,5 +113,39 @@ public static class WavFile
         Write(path, clip.Interleaved, clip.Channels, clip.Frequency, encoding);
     }
 
-    private static InvalidDataException Bad(string label, string problem) => new($"{label}: {problem}.");
+    /// <summary>Throws naming the file when the format is one this reader cannot decode.</summary>
+    internal static void CheckFormat(string label, ushort format, ushort channels, int rate, ushort bits)
+    {
+        if (channels == 0)
+            throw Bad(label, "0 channels");
+        if (rate <= 0 || rate > 384_000)
+            throw Bad(label, $"unsupported sample rate {rate} Hz");
+        var known = (format, bits) is (FormatPcm, 8 or 16 or 24 or 32) or (FormatFloat, 32 or 64);
+        if (!known)
+            throw Bad(label, $"unsupported encoding (format {format}, {bits} bits); PCM 8/16/24/32-bit or float 32/64-bit is needed");
+    }
+
+    /// <summary>One sample of a checked format, in −1..1 for PCM.</summary>
+    internal static float Decode(ushort format, ushort bits, ReadOnlySpan<byte> s) => (format, bits) switch
+    {
+        (FormatPcm, 8) => (s[0] - 128) / 128f,
+        (FormatPcm, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+        (FormatPcm, 24) => ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f,
+        (FormatPcm, 32) => (float)(BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648.0),
+        (FormatFloat, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
+        _ => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
+    };
+
+    /// <summary>The real format code of an extensible format chunk's body.</summary>
+    internal static ushort FormatOf(ReadOnlySpan<byte> fmtBody, string label)
+    {
+        var format = BinaryPrimitives.ReadUInt16LittleEndian(fmtBody);
+        if (format != FormatExtensible)
+            return format;
+        if (fmtBody.Length < 26)
+            throw Bad(label, "the extensible format chunk is too short");
+        return BinaryPrimitives.ReadUInt16LittleEndian(fmtBody.Slice(24, 2));
+    }
+
+    internal static InvalidDataException Bad(string label, string problem) => new($"{label}: {problem}.");
 }

@@ -65,13 +65,17 @@ public abstract class Component
     protected internal virtual void OnBecameInvisible() { }
 
     // Contacts and trigger overlaps, called after the physics step that found them, on the objects of both
-    // colliders (and on the rigid body's object when a collider belongs to a body above it).
+    // colliders (and on the rigid body's object when a collider belongs to a body above it), whether or not the
+    // component is enabled.
     protected internal virtual void OnContactEnter(Physics.Collision collision) { }
     protected internal virtual void OnContactStay(Physics.Collision collision) { }
     protected internal virtual void OnContactExit(Physics.Collision collision) { }
     protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
     protected internal virtual void OnTriggerStay(Physics.Collider other) { }
     protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
+    /// <summary>A character controller on this object ran into a collider during its move (called after the move).</summary>
+    protected internal virtual void OnControllerColliderHit(Physics.ControllerColliderHit hit) { }
 
     // Deferred sequences.
 

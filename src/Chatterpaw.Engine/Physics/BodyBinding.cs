@@ -25,6 +25,9 @@ internal sealed class BodyBinding(RigidBody body, Transform anchor, Rigidbody? o
 
     public bool HasPose { get; set; }
 
+    /// <summary>Set when the body or one of its shapes moved since the last step's overlaps were gathered.</summary>
+    public bool Moved { get; set; }
+
     /// <summary>The body's velocity as the step began; contacts report it, as the step itself stops the bodies.</summary>
     public Vector3 PreStepVelocity { get; set; }
 }

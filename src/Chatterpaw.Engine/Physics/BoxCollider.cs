@@ -16,6 +16,8 @@ public sealed class BoxCollider : Collider
             RequirePositive(value.X, nameof(value));
             RequirePositive(value.Y, nameof(value));
             RequirePositive(value.Z, nameof(value));
+            if (size == value)
+                return;
             size = value;
             MarkShapeDirty();
         }

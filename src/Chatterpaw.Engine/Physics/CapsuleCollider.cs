@@ -18,7 +18,9 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            radius = RequirePositive(value, nameof(value));
+            if (radius == RequirePositive(value, nameof(value)))
+                return;
+            radius = value;
             MarkShapeDirty();
         }
     }
@@ -28,7 +30,9 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            height = RequirePositive(value, nameof(value));
+            if (height == RequirePositive(value, nameof(value)))
+                return;
+            height = value;
             MarkShapeDirty();
         }
     }
@@ -40,6 +44,8 @@ public sealed class CapsuleCollider : Collider
         {
             if (value is < 0 or > 2)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (x), 1 (y) or 2 (z).");
+            if (direction == value)
+                return;
             direction = value;
             ShapeTransformDirty = true;
         }

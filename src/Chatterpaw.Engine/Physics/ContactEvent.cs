@@ -4,10 +4,10 @@ using Chatterpaw.Engine.Core;
 namespace Chatterpaw.Engine.Physics;
 
 /// <summary>
-/// A change found by a physics step, kept until the contact callbacks run. Points carry normals that face
-/// <see cref="B"/>; <see cref="RelativeVelocity"/> is A's velocity minus B's.
+/// A change found by a physics step, kept until the contact callbacks run. Contact points (none for triggers)
+/// carry normals that face <see cref="B"/>; <see cref="RelativeVelocity"/> is A's velocity minus B's.
 /// </summary>
-internal sealed record ContactEvent(
+internal readonly record struct ContactEvent(
     ContactPhase Phase,
     bool IsTrigger,
     Collider A,
@@ -15,4 +15,4 @@ internal sealed record ContactEvent(
     SceneObject? BodyObjectA,
     SceneObject? BodyObjectB,
     Vector3 RelativeVelocity,
-    ContactPoint[] Points);
+    ContactPoint[]? Points);

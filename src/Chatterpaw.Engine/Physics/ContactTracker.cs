@@ -9,29 +9,36 @@ namespace Chatterpaw.Engine.Physics;
 
 /// <summary>
 /// Compares each step's touching pairs and trigger overlaps with the step before and turns the difference into
-/// enter, stay and exit callbacks. Pairs are taken in the order of their collider ids, so the callbacks come in
-/// the same order on every run. A trigger pair counts only when one side belongs to a rigid body.
+/// enter, stay and exit callbacks: enters and stays first, then exits, each in the order of the pairs' collider
+/// ids, so the callbacks come in the same order on every run. A pair whose collider left physics since the last
+/// step ends without an exit, and one that came back starts again with an enter.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
-    private readonly List<ContactEvent> pending = [];
+    private static readonly PairOrder ByKey = new();
+    private static readonly RawPointOrder ByKeyThenDepth = new();
+
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private SortedDictionary<(int, int), ContactRecord> contacts = [];
-    private SortedDictionary<(int, int), ContactRecord> previousContacts = [];
-    private SortedDictionary<(int, int), ContactRecord> triggers = [];
-    private SortedDictionary<(int, int), ContactRecord> previousTriggers = [];
+    private readonly List<RawPoint> rawPoints = [];
+    private readonly List<ContactEvent> pending = [];
+    private readonly List<ContactEvent> exits = [];
+    private readonly List<ContactEvent> dispatching = [];
+    private PairSet current = new();
+    private PairSet previous = new();
+    private bool invalidated = true;
+
+    /// <summary>Makes the next pass test every trigger pair afresh (the rules changed).</summary>
+    public void Invalidate() => invalidated = true;
 
     public void Gather()
     {
-        (previousContacts, contacts) = (contacts, previousContacts);
-        contacts.Clear();
+        (previous, current) = (current, previous);
+        current.Clear();
         CollectContacts();
-        Diff(previousContacts, contacts, isTrigger: false);
-
-        (previousTriggers, triggers) = (triggers, previousTriggers);
-        triggers.Clear();
         CollectTriggers();
-        Diff(previousTriggers, triggers, isTrigger: true);
+        current.Seal();
+        Diff();
+        invalidated = false;
     }
 
     public void Dispatch()
@@ -39,27 +46,32 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         if (pending.Count == 0)
             return;
 
-        // Copied first: a callback may move, add or remove colliders.
-        var events = pending.ToArray();
+        // Taken out first: a callback may move, add or remove colliders, or run queries.
+        dispatching.AddRange(pending);
         pending.Clear();
-        foreach (var e in events)
+        foreach (var e in dispatching)
         {
             if (e.IsTrigger)
             {
-                Deliver(e.A, e.BodyObjectA, c => Trigger(c, e.Phase, e.B));
-                Deliver(e.B, e.BodyObjectB, c => Trigger(c, e.Phase, e.A));
+                Deliver(e.A, e.BodyObjectA, e.Phase, e.B, null);
+                Deliver(e.B, e.BodyObjectB, e.Phase, e.A, null);
                 continue;
             }
 
-            var forB = new Collision(e.B, e.A, -e.RelativeVelocity, e.Points);
-            var forA = new Collision(e.A, e.B, e.RelativeVelocity, [.. e.Points.Select(p => p with { Normal = -p.Normal })]);
-            Deliver(e.A, e.BodyObjectA, c => Contact(c, e.Phase, forA));
-            Deliver(e.B, e.BodyObjectB, c => Contact(c, e.Phase, forB));
+            var points = e.Points!;
+            var flipped = new ContactPoint[points.Length];
+            for (var i = 0; i < points.Length; i++)
+                flipped[i] = points[i] with { Normal = -points[i].Normal };
+            Deliver(e.A, e.BodyObjectA, e.Phase, e.B, new Collision(e.A, e.B, e.RelativeVelocity, flipped));
+            Deliver(e.B, e.BodyObjectB, e.Phase, e.A, new Collision(e.B, e.A, -e.RelativeVelocity, points));
         }
+
+        dispatching.Clear();
     }
 
     private void CollectContacts()
     {
+        rawPoints.Clear();
         foreach (ref var data in physics.Jitter.RawData.Contacts)
         {
             if ((data.UsageMask & ContactData.MaskContactAll) == 0)
@@ -68,28 +80,36 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 continue;
 
             // The library keeps the larger of two frictions; surfaces here meet at their average.
-            data.Friction = (first.Friction + second.Friction) * 0.5f;
-
-            var body1 = first.Binding!.Body;
-            var body2 = second.Binding!.Body;
-            var points = new List<ContactPoint>(4);
-            AddPoint(points, data.UsageMask, ContactData.MaskContact0, data.Contact0, body1, body2);
-            AddPoint(points, data.UsageMask, ContactData.MaskContact1, data.Contact1, body1, body2);
-            AddPoint(points, data.UsageMask, ContactData.MaskContact2, data.Contact2, body1, body2);
-            AddPoint(points, data.UsageMask, ContactData.MaskContact3, data.Contact3, body1, body2);
-            if (points.Count == 0)
-                continue;
+            data.Friction = (first.SolverFriction + second.SolverFriction) * 0.5f;
 
             // Normals face the second shape's collider; A is whichever has the lower id.
-            var velocity = first.Binding.PreStepVelocity - second.Binding.PreStepVelocity;
-            var record = first.Id < second.Id
-                ? new ContactRecord(first, second, velocity, [.. points])
-                : new ContactRecord(second, first, -velocity, [.. points.Select(p => p with { Normal = -p.Normal })]);
-            contacts[(record.A.Id, record.B.Id)] = record;
+            var swap = first.Id > second.Id;
+            var (a, b) = swap ? (second, first) : (first, second);
+            var velocity = a.Binding!.PreStepVelocity - b.Binding!.PreStepVelocity;
+            var body1 = first.Binding!.Body;
+            var body2 = second.Binding!.Body;
+            AddPoint(data.UsageMask, ContactData.MaskContact0, data.Contact0, body1, body2, a, b, velocity, swap);
+            AddPoint(data.UsageMask, ContactData.MaskContact1, data.Contact1, body1, body2, a, b, velocity, swap);
+            AddPoint(data.UsageMask, ContactData.MaskContact2, data.Contact2, body1, body2, a, b, velocity, swap);
+            AddPoint(data.UsageMask, ContactData.MaskContact3, data.Contact3, body1, body2, a, b, velocity, swap);
+        }
+
+        // A pair may touch through several shapes (a box on a height field); its points are gathered under
+        // one key, deepest first, so the first contact is the one pressing hardest.
+        rawPoints.Sort(ByKeyThenDepth);
+        var start = 0;
+        while (start < rawPoints.Count)
+        {
+            var head = rawPoints[start];
+            var end = start;
+            while (end < rawPoints.Count && rawPoints[end].Key == head.Key)
+                current.Points.Add(rawPoints[end++].Point);
+            current.Add(new Pair(head.Key, false, head.A, head.B, head.Velocity, current.Points.Count - (end - start), end - start));
+            start = end;
         }
     }
 
-    private static void AddPoint(List<ContactPoint> into, uint usage, uint mask, in ContactData.Contact contact, RigidBody body1, RigidBody body2)
+    private void AddPoint(uint usage, uint mask, in ContactData.Contact contact, RigidBody body1, RigidBody body2, Collider a, Collider b, Vector3 velocity, bool swap)
     {
         if ((usage & mask) == 0)
             return;
@@ -99,7 +119,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         if (!PhysicsMath.IsFinite(normal) || normal.LengthSquared() < 0.5f)
             return;
         normal = Vector3.Normalize(normal);
-        into.Add(new ContactPoint((p1 + p2) * 0.5f, normal, Vector3.Dot(p2 - p1, normal)));
+        var point = new ContactPoint((p1 + p2) * 0.5f, swap ? -normal : normal, Vector3.Dot(p2 - p1, normal));
+        rawPoints.Add(new RawPoint((a.Id, b.Id), a, b, velocity, point, rawPoints.Count));
     }
 
     private void CollectTriggers()
@@ -107,72 +128,147 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         var tree = physics.Jitter.DynamicTree;
         foreach (var trigger in physics.Colliders)
         {
-            if (!trigger.IsTrigger || trigger.Shape is null)
+            if (!trigger.IsTrigger || trigger.Shapes.Count == 0)
                 continue;
+            var triggerStill = IsStill(trigger);
+            if (triggerStill)
+                CarryStillPairs(trigger);
+
             candidates.Clear();
-            var box = trigger.Shape.WorldBoundingBox;
-            tree.Query(candidates, box);
+            tree.Query(candidates, BoxOf(trigger));
             foreach (var proxy in candidates)
             {
-                if (proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape.ShapeId, out var other))
+                if (proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape.ShapeId, out var other) || other == trigger)
                     continue;
-                if (other == trigger || other.Binding == trigger.Binding || !physics.TriggerAllowed(trigger, other))
+
+                // Two still colliders overlap as they did: the pairs carried over already say so.
+                if (triggerStill && IsStill(other))
                     continue;
-                var key = trigger.Id < other.Id ? (trigger.Id, other.Id) : (other.Id, trigger.Id);
-                if (triggers.ContainsKey(key) || !Overlap(trigger, other))
+                var key = Key(trigger, other);
+                if (current.Contains(key) || !physics.TriggerAllowed(trigger, other) || !Overlaps(trigger, shape))
                     continue;
                 var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
-                triggers[key] = new ContactRecord(a, b, a.Binding!.PreStepVelocity - b.Binding!.PreStepVelocity, []);
+                current.Add(new Pair(key, true, a, b, a.Binding!.PreStepVelocity - b.Binding!.PreStepVelocity, 0, 0));
             }
         }
     }
 
-    private static bool Overlap(Collider a, Collider b)
+    /// <summary>Keeps last step's overlaps of a still trigger with still colliders that are still the same colliders.</summary>
+    private void CarryStillPairs(Collider trigger)
     {
-        var bodyA = a.Binding!.Body;
-        var bodyB = b.Binding!.Body;
-        var shapeA = a.Shape!;
-        var shapeB = b.Shape!;
-        JQuaternion orientationA = bodyA.Orientation, orientationB = bodyB.Orientation;
-        JVector positionA = bodyA.Position, positionB = bodyB.Position;
-        return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
-    }
-
-    private void Diff(SortedDictionary<(int, int), ContactRecord> before, SortedDictionary<(int, int), ContactRecord> now, bool isTrigger)
-    {
-        foreach (var (key, record) in now)
+        foreach (var p in previous.Pairs)
         {
-            var phase = before.ContainsKey(key) ? ContactPhase.Stay : ContactPhase.Enter;
-            pending.Add(Event(phase, isTrigger, record));
-        }
-
-        foreach (var (key, record) in before)
-        {
-            if (!now.ContainsKey(key))
-                pending.Add(Event(ContactPhase.Exit, isTrigger, record));
+            if (!p.IsTrigger || (p.A != trigger && p.B != trigger) || current.Contains(p.Key) || !p.IsCurrent)
+                continue;
+            var other = p.A == trigger ? p.B : p.A;
+            if (IsStill(other) && physics.TriggerAllowed(p.A, p.B))
+                current.Add(p with { PointStart = 0, PointCount = 0 });
         }
     }
 
-    private static ContactEvent Event(ContactPhase phase, bool isTrigger, ContactRecord r) =>
-        new(phase, isTrigger, r.A, r.B, r.A.AttachedRigidbody?.SceneObject, r.B.AttachedRigidbody?.SceneObject, r.RelativeVelocity, r.Points);
+    private bool IsStill(Collider c) => !invalidated && c.Binding is { Owner: null, Moved: false };
 
-    private static void Deliver(Collider receiver, SceneObject? bodyObject, Action<Component> call)
+    private static JBoundingBox BoxOf(Collider c)
+    {
+        var box = c.Shapes[0].WorldBoundingBox;
+        for (var i = 1; i < c.Shapes.Count; i++)
+            box = JBoundingBox.CreateMerged(box, c.Shapes[i].WorldBoundingBox);
+        return box;
+    }
+
+    private static bool Overlaps(Collider trigger, RigidBodyShape otherShape)
+    {
+        var bodyB = otherShape.RigidBody!;
+        JQuaternion orientationB = bodyB.Orientation;
+        JVector positionB = bodyB.Position;
+        var bodyA = trigger.Binding!.Body;
+        JQuaternion orientationA = bodyA.Orientation;
+        JVector positionA = bodyA.Position;
+        foreach (var shape in trigger.Shapes)
+        {
+            if (JBoundingBox.Disjoint(shape.WorldBoundingBox, otherShape.WorldBoundingBox))
+                continue;
+            if (NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static (int, int) Key(Collider x, Collider y) => x.Id < y.Id ? (x.Id, y.Id) : (y.Id, x.Id);
+
+    /// <summary>Walks both sorted sets side by side.</summary>
+    private void Diff()
+    {
+        var now = current.Pairs;
+        var before = previous.Pairs;
+        int i = 0, j = 0;
+        while (i < now.Count || j < before.Count)
+        {
+            var order = i == now.Count ? 1 : j == before.Count ? -1 : ByKey.Compare(now[i], before[j]);
+            if (order < 0)
+            {
+                Queue(pending, ContactPhase.Enter, now[i++], current);
+            }
+            else if (order > 0)
+            {
+                var gone = before[j++];
+                if (gone.IsCurrent)
+                    Queue(exits, ContactPhase.Exit, gone, previous);
+            }
+            else
+            {
+                var pair = now[i++];
+                var was = before[j++];
+                var same = was.GenerationA == pair.GenerationA && was.GenerationB == pair.GenerationB && was.IsTrigger == pair.IsTrigger;
+                Queue(pending, same ? ContactPhase.Stay : ContactPhase.Enter, pair, current);
+            }
+        }
+
+        pending.AddRange(exits);
+        exits.Clear();
+    }
+
+    private static void Queue(List<ContactEvent> into, ContactPhase phase, in Pair p, PairSet set)
+    {
+        ContactPoint[]? points = null;
+        if (!p.IsTrigger)
+        {
+            points = new ContactPoint[p.PointCount];
+            set.Points.CopyTo(p.PointStart, points, 0, p.PointCount);
+        }
+
+        into.Add(new ContactEvent(phase, p.IsTrigger, p.A, p.B, p.A.AttachedRigidbody?.SceneObject, p.B.AttachedRigidbody?.SceneObject, p.RelativeVelocity, points));
+    }
+
+    private static void Deliver(Collider receiver, SceneObject? bodyObject, ContactPhase phase, Collider other, Collision? collision)
     {
         if (receiver.IsDestroyed && bodyObject is null)
             return;
-        CallAll(receiver.SceneObject, call);
+        CallAll(receiver.SceneObject, phase, other, collision);
         if (bodyObject is not null && bodyObject != receiver.SceneObject)
-            CallAll(bodyObject, call);
+            CallAll(bodyObject, phase, other, collision);
     }
 
-    private static void CallAll(SceneObject target, Action<Component> call)
+    /// <summary>
+    /// Calls every live component of the object, enabled or not: game code decides for itself whether a disabled
+    /// component listens. Components added by a callback wait for the next step.
+    /// </summary>
+    private static void CallAll(SceneObject target, ContactPhase phase, Collider other, Collision? collision)
     {
-        if (target.IsDestroyed)
-            return;
-        foreach (var c in target.Components.ToArray())
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (c.IsActiveAndEnabled && !c.IsDestroyed)
-                call(c);
+            if (target.IsDestroyed || !target.ActiveInHierarchy)
+                return;
+            var c = components[i];
+            if (c.IsDestroyed)
+                continue;
+            if (collision is null)
+                Trigger(c, phase, other);
+            else
+                Contact(c, phase, collision);
         }
     }
 
@@ -193,6 +289,62 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             case ContactPhase.Enter: c.OnTriggerEnter(other); break;
             case ContactPhase.Stay: c.OnTriggerStay(other); break;
             default: c.OnTriggerExit(other); break;
+        }
+    }
+
+    /// <summary>A touching or overlapping pair as one step saw it; A has the lower id.</summary>
+    private readonly record struct Pair(
+        (int, int) Key, bool IsTrigger, Collider A, Collider B, Vector3 RelativeVelocity, int PointStart, int PointCount)
+    {
+        public int GenerationA { get; init; } = A.Generation;
+        public int GenerationB { get; init; } = B.Generation;
+
+        /// <summary>Both colliders are in physics as the same colliders they were when the pair was seen.</summary>
+        public bool IsCurrent => A.World is not null && B.World is not null && A.Generation == GenerationA && B.Generation == GenerationB;
+    }
+
+    private readonly record struct RawPoint((int, int) Key, Collider A, Collider B, Vector3 Velocity, ContactPoint Point, int Sequence);
+
+    /// <summary>One step's pairs, sorted by key once sealed, and the contact points they refer to.</summary>
+    private sealed class PairSet
+    {
+        private readonly Dictionary<(int, int), int> index = [];
+
+        public List<Pair> Pairs { get; } = [];
+        public List<ContactPoint> Points { get; } = [];
+
+        public bool Contains((int, int) key) => index.ContainsKey(key);
+
+        public void Add(in Pair pair)
+        {
+            index[pair.Key] = Pairs.Count;
+            Pairs.Add(pair);
+        }
+
+        public void Seal() => Pairs.Sort(ByKey);
+
+        public void Clear()
+        {
+            index.Clear();
+            Pairs.Clear();
+            Points.Clear();
+        }
+    }
+
+    private sealed class PairOrder : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    }
+
+    private sealed class RawPointOrder : IComparer<RawPoint>
+    {
+        public int Compare(RawPoint x, RawPoint y)
+        {
+            var byKey = x.Key.CompareTo(y.Key);
+            if (byKey != 0)
+                return byKey;
+            var byDepth = x.Point.Separation.CompareTo(y.Point.Separation);
+            return byDepth != 0 ? byDepth : x.Sequence.CompareTo(y.Sequence);
         }
     }
 }

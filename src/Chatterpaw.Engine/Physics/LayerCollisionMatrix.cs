@@ -28,6 +28,8 @@ public sealed class LayerCollisionMatrix
         return (ignored[layerA] & (1u << layerB)) != 0;
     }
 
+    internal bool IgnoresAny => Array.Exists(ignored, row => row != 0);
+
     internal bool Collide(int layerA, int layerB) => (ignored[layerA & 31] & (1u << (layerB & 31))) == 0;
 
     private static void Check(int layer, string name)

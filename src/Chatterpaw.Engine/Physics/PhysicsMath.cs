@@ -20,5 +20,9 @@ internal static class PhysicsMath
         m.M12, m.M22, m.M32,
         m.M13, m.M23, m.M33);
 
+    /// <summary>The determinant of a matrix's 3×3 part: negative for a mirroring map, near 0 for a flattening one.</summary>
+    public static float LinearDeterminant(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -7,13 +7,17 @@ namespace Chatterpaw.Engine.Physics;
 
 /// <summary>
 /// Ray and sphere casts against the world's colliders. Directions need not be unit length; distances are in world
-/// units along them. A collider that holds the start point (or that the sphere already overlaps) is not hit. Every
-/// hit has a finite point and a unit normal facing the caster. Bad input (a zero or non-finite vector) finds
-/// nothing and is logged once.
+/// units along them. A ray does not hit a collider that holds its start point; a sphere that already touches a
+/// collider where it starts hits it at distance 0. Every hit has a finite point and a unit normal facing the
+/// caster. Bad input (a zero or non-finite vector) finds nothing and is logged once.
 /// </summary>
 internal sealed class PhysicsQueries(PhysicsWorld physics)
 {
+    /// <summary>How near counts as touching for a sphere at its start.</summary>
+    private const float TouchTolerance = 1e-4f;
+
     private readonly HashSet<string> warned = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
     {
@@ -63,6 +67,8 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
 
         if (!Prepare("SphereCast", origin, ref direction, maxDistance))
             return false;
+        if (StartsInTouch(origin, radius, direction, layerMask, triggers, out hit))
+            return true;
         var position = PhysicsMath.ToJ(origin);
         var sweep = PhysicsMath.ToJ(direction);
         var found = physics.Jitter.DynamicTree.SweepCastSphere(
@@ -76,6 +82,41 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
         // The sweep's normal points from the sphere into the collider; a hit normal faces the caster.
         hit = Hit(collider, PhysicsMath.ToNumerics(pointB), -normal, lambda);
         return true;
+    }
+
+    /// <summary>The collider a sphere touches or overlaps where it stands, the deepest first (then the lowest id).</summary>
+    private bool StartsInTouch(Vector3 center, float radius, Vector3 direction, int layerMask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var position = PhysicsMath.ToJ(center);
+        var reach = new JVector(radius + TouchTolerance);
+        candidates.Clear();
+        physics.Jitter.DynamicTree.Query(candidates, new JBoundingBox(position - reach, position + reach));
+        var found = false;
+        var deepest = float.NegativeInfinity;
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy, layerMask, triggers) || !TryCollider(proxy, out var collider))
+                continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody!;
+            JQuaternion orientation = body.Orientation;
+            JVector bodyPosition = body.Position;
+            if (!NarrowPhase.Collision(shape, sphere, orientation, JQuaternion.Identity, bodyPosition, position,
+                    out var onCollider, out _, out var normal, out var penetration) || penetration < -TouchTolerance)
+                continue;
+            if (found && (penetration < deepest || (penetration == deepest && collider.Id >= hit.Collider.Id)))
+                continue;
+            var point = PhysicsMath.ToNumerics(onCollider);
+            var n = PhysicsMath.ToNumerics(normal);
+            var facing = PhysicsMath.IsFinite(n) && n.LengthSquared() > 0.25f ? Vector3.Normalize(n) : -direction;
+            hit = new RaycastHit(collider, point, collider.SurfaceNormal(point, facing), 0);
+            deepest = penetration;
+            found = true;
+        }
+
+        return found;
     }
 
     private static RaycastHit Hit(Collider collider, Vector3 point, in JVector normal, float distance) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Log;
+using Chatterpaw.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -26,6 +27,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly PhysicsQueries queries;
     private readonly HashSet<int> flattened = [];
     private GameLog? log;
+    private SceneManager? scenes;
+    private Scene? matrixScene;
+    private LayerCollisionMatrix layerCollisions = new();
     private int nextId = 1;
 
     public PhysicsWorld()
@@ -36,10 +40,29 @@ public sealed class PhysicsWorld : IDisposable
         world.NarrowPhaseFilter = filter;
         tracker = new ContactTracker(this);
         queries = new PhysicsQueries(this);
+        Probe = new CapsuleProbe(this);
     }
 
-    /// <summary>Which layers collide with which; see also <see cref="IgnoreCollision"/>.</summary>
-    public LayerCollisionMatrix LayerCollisions { get; } = new();
+    /// <summary>
+    /// Which layers collide with which; see also <see cref="IgnoreCollision"/>. The matrix belongs to the active
+    /// scene: each scene starts with every layer colliding, so what one scene changes ends with it. Set it when the
+    /// scene wakes, not while it is built in the background.
+    /// </summary>
+    public LayerCollisionMatrix LayerCollisions
+    {
+        get
+        {
+            var scene = scenes?.ActiveScene;
+            if (scene != matrixScene)
+            {
+                matrixScene = scene;
+                if (layerCollisions.IgnoresAny)
+                    layerCollisions = new LayerCollisionMatrix();
+            }
+
+            return layerCollisions;
+        }
+    }
 
     /// <summary>Whether queries report triggers when they do not say; true unless changed.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -58,6 +81,7 @@ public sealed class PhysicsWorld : IDisposable
     public int ColliderCount => colliders.Count;
 
     internal World Jitter => world;
+    internal CapsuleProbe Probe { get; }
     internal IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>The world of a runtime, made on first use and stepped by it from then on.</summary>
@@ -67,7 +91,7 @@ public sealed class PhysicsWorld : IDisposable
         var physics = runtime.TryService<PhysicsWorld>();
         if (physics is null)
         {
-            physics = new PhysicsWorld { log = runtime.Log };
+            physics = new PhysicsWorld { log = runtime.Log, scenes = runtime.Scenes };
             runtime.SetService(physics);
             runtime.AddSystem(FramePhase.PhysicsStep, () => physics.Step(GameClock.FixedStep));
             runtime.AddSystem(FramePhase.AfterPhysicsStep, physics.DispatchEvents);
@@ -139,6 +163,8 @@ public sealed class PhysicsWorld : IDisposable
 
         // 4. This step's contacts and overlaps, compared with the last step's, wait for the callbacks.
         tracker.Gather();
+        foreach (var binding in bindings)
+            binding.Moved = false;
     }
 
     /// <summary>Calls the contact and trigger callbacks found by the last step.</summary>
@@ -151,16 +177,27 @@ public sealed class PhysicsWorld : IDisposable
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => byShape.TryGetValue(shapeId, out collider!);
 
     internal bool ShouldCollide(Collider a, Collider b) =>
-        !a.IsTrigger && !b.IsTrigger && a.Binding != b.Binding && PairAllowed(a, b);
+        !a.IsTrigger && !b.IsTrigger && a.Binding != b.Binding && PairAllowed(a, b) && !InOneTree(a, b);
 
     internal bool TriggerAllowed(Collider a, Collider b) =>
-        (a.AttachedRigidbody is not null || b.AttachedRigidbody is not null) && PairAllowed(a, b);
+        a.Binding != b.Binding && PairAllowed(a, b) && !InOneTree(a, b);
+
+    /// <summary>
+    /// Whether two colliders belong to one object tree: one's object (or its body's object) is the other's object
+    /// or above it. A tile and the trigger below it, or a pet's body and its feet, never touch each other.
+    /// </summary>
+    internal static bool InOneTree(Collider a, Collider b) =>
+        Holds(a.AttachedRigidbody?.Transform ?? a.Transform, b.Transform) || Holds(b.AttachedRigidbody?.Transform ?? b.Transform, a.Transform);
 
     internal void Warn(string message) => log?.Warning(message);
+
+    /// <summary>Brings static colliders to where their objects are now, as every query sees them.</summary>
+    internal void PrepareQueries() => SyncStatics();
 
     /// <summary>Drops the contacts the rules now forbid, so bodies at rest on each other let go at the next step.</summary>
     internal void Refilter()
     {
+        tracker.Invalidate();
         var doomed = new List<(ulong, ulong)>();
         foreach (ref var data in world.RawData.Contacts)
         {
@@ -182,6 +219,7 @@ public sealed class PhysicsWorld : IDisposable
         if (collider.World == this)
             return;
         Identify(collider);
+        collider.Generation++;
         collider.World = this;
         colliders.Add(collider);
         var owner = FindRigidbody(collider);
@@ -247,18 +285,28 @@ public sealed class PhysicsWorld : IDisposable
 
     internal static void ApplyMass(Rigidbody rigidbody)
     {
-        var body = rigidbody.Binding?.Body;
-        if (body is null)
+        var binding = rigidbody.Binding;
+        if (binding is null)
             return;
+        var body = binding.Body;
         if (rigidbody.FreezeRotation)
         {
-            var noTurn = JSymmetricMatrix.Zero;
-            body.SetMassInertia(noTurn, 1f / rigidbody.Mass, setAsInverse: true);
+            body.SetMassInertia(JSymmetricMatrix.Zero, 1f / rigidbody.Mass, setAsInverse: true);
+            return;
         }
-        else
+
+        var solid = binding.Colliders.Count > 0;
+        foreach (var c in binding.Colliders)
+            solid &= c.HasVolume && c.Shapes.Count > 0;
+        if (solid)
         {
             body.SetMassInertia(rigidbody.Mass);
+            return;
         }
+
+        // Triangles have no volume: turn the body like a ball half a unit across.
+        var inertia = 0.4f * rigidbody.Mass * 0.25f;
+        body.SetMassInertia(new JSymmetricMatrix(inertia, 0, 0, inertia, 0, inertia), rigidbody.Mass);
     }
 
     internal static void ApplyMotionType(Rigidbody rigidbody)
@@ -280,6 +328,17 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (collider.Id == 0)
             collider.Id = nextId++;
+    }
+
+    private static bool Holds(Transform root, Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+
+        return false;
     }
 
     private bool PairAllowed(Collider a, Collider b) =>
@@ -319,14 +378,10 @@ public sealed class PhysicsWorld : IDisposable
 
     private void Attach(Collider collider, BodyBinding binding)
     {
-        var shape = collider.BuildShape();
-        collider.Shape = shape;
         collider.Binding = binding;
-        collider.ShapeDirty = false;
-        PlaceShape(collider, BodyFrame(binding.Anchor.Position, binding.Anchor.Rotation), force: true);
-        binding.Body.AddShape(shape, binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
-        byShape[shape.ShapeId] = collider;
         binding.Colliders.Add(collider);
+        BuildShapes(collider, binding, BodyFrame(binding.Anchor.Position, binding.Anchor.Rotation));
+        binding.Moved = true;
         if (binding.Owner is not null)
             ApplyMass(binding.Owner);
     }
@@ -334,12 +389,10 @@ public sealed class PhysicsWorld : IDisposable
     private void Detach(Collider collider)
     {
         var binding = collider.Binding;
-        if (binding is null || collider.Shape is null)
+        if (binding is null)
             return;
-        binding.Body.RemoveShape(collider.Shape, binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
-        byShape.Remove(collider.Shape.ShapeId);
+        DropShapes(collider, binding);
         binding.Colliders.Remove(collider);
-        collider.Shape = null;
         collider.Binding = null;
         if (binding.Owner is null)
         {
@@ -352,17 +405,43 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Builds a collider's shape anew after a size changed, on the same body.</summary>
-    private void ReplaceShape(Collider collider, BodyBinding binding, in Matrix4x4 worldToBody)
+    /// <summary>Builds a collider's shapes for its body and hands them to it.</summary>
+    private void BuildShapes(Collider collider, BodyBinding binding, in Matrix4x4 worldToBody)
     {
-        var mode = binding.Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update;
-        binding.Body.RemoveShape(collider.Shape!, mode);
-        byShape.Remove(collider.Shape!.ShapeId);
-        collider.Shape = collider.BuildShape();
         collider.ShapeDirty = false;
-        PlaceShape(collider, worldToBody, force: true);
-        binding.Body.AddShape(collider.Shape, mode);
-        byShape[collider.Shape.ShapeId] = collider;
+        collider.ShapeTransformDirty = false;
+        collider.LastScale = collider.Transform.LossyScale;
+        var localToBody = collider.Transform.LocalToWorld * worldToBody;
+        collider.LastLocalToBody = localToBody;
+        collider.BuildShapes(collider.Shapes, localToBody);
+        if (!collider.BakesPlacement && collider.Shapes.Count > 0)
+            PlaceConvex(collider, localToBody);
+        if (collider.Shapes.Count == 0)
+            return;
+        binding.Body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in collider.Shapes)
+            byShape[shape.ShapeId] = collider;
+    }
+
+    private void DropShapes(Collider collider, BodyBinding binding)
+    {
+        if (collider.Shapes.Count == 0)
+            return;
+        foreach (var shape in collider.Shapes)
+        {
+            binding.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            byShape.Remove(shape.ShapeId);
+        }
+
+        collider.Shapes.Clear();
+    }
+
+    /// <summary>Builds a collider's shapes anew after a size, its mesh or (for triangles) its placement changed.</summary>
+    private void RebuildShapes(Collider collider, BodyBinding binding, in Matrix4x4 worldToBody)
+    {
+        DropShapes(collider, binding);
+        BuildShapes(collider, binding, worldToBody);
+        binding.Moved = true;
         if (binding.Owner is not null)
             ApplyMass(binding.Owner);
     }
@@ -384,7 +463,8 @@ public sealed class PhysicsWorld : IDisposable
             {
                 if (moved)
                     Teleport(binding, position, rotation);
-                body.Friction = binding.Colliders.Count > 0 ? binding.Colliders[0].Friction : body.Friction;
+                if (binding.Colliders.Count > 0)
+                    body.Friction = binding.Colliders[0].SolverFriction;
             }
             else if (owner.IsKinematic)
             {
@@ -411,17 +491,18 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             // A static collider that kept its pose and scale keeps its shape: most of the scene, most of the time.
-            if (owner is null && !moved && binding.Colliders.Count == 1 && binding.Colliders[0] is { ShapeDirty: false, ShapeTransformDirty: false } only
+            binding.Moved |= moved;
+            if (owner is null && !moved && binding.Colliders.Count == 1 && binding.Colliders[0] is { ShapeDirty: false, ShapeTransformDirty: false, ContentChanged: false } only
                 && only.Transform.LossyScale == only.LastScale)
                 continue;
 
             var frame = BodyFrame(position, rotation);
             foreach (var c in binding.Colliders)
             {
-                if (c.ShapeDirty)
-                    ReplaceShape(c, binding, frame);
+                if (c.ShapeDirty || c.ContentChanged)
+                    RebuildShapes(c, binding, frame);
                 else
-                    PlaceShape(c, frame, force: false);
+                    PlaceShapes(c, binding, frame);
             }
         }
     }
@@ -485,16 +566,14 @@ public sealed class PhysicsWorld : IDisposable
         return Matrix4x4.Invert(frame, out var inverse) ? inverse : Matrix4x4.Identity;
     }
 
-    /// <summary>Sets a shape's offset and linear map in its body's frame (scale, shear and the capsule axis included).</summary>
-    private void PlaceShape(Collider collider, in Matrix4x4 worldToBody, bool force)
+    /// <summary>Places a collider's shapes in its body's frame again if its object moved within the body or rescaled.</summary>
+    private void PlaceShapes(Collider collider, BodyBinding binding, in Matrix4x4 worldToBody)
     {
         collider.LastScale = collider.Transform.LossyScale;
-        var shapeToBody = collider.BaseToLocal * collider.Transform.LocalToWorld * worldToBody;
-        if (!force && !collider.ShapeTransformDirty && shapeToBody == collider.LastShapeToBody)
+        var localToBody = collider.Transform.LocalToWorld * worldToBody;
+        if (!collider.ShapeTransformDirty && localToBody == collider.LastLocalToBody)
             return;
-        collider.ShapeTransformDirty = false;
-        var linear = PhysicsMath.LinearPart(shapeToBody);
-        if (MathF.Abs(linear.Determinant()) < 1e-12f)
+        if (MathF.Abs(PhysicsMath.LinearDeterminant(localToBody)) < 1e-12f)
         {
             // A zero scale flattens the shape; it keeps its last placement until the scale grows again.
             if (flattened.Add(collider.Id))
@@ -502,8 +581,27 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        collider.Shape!.Translation = PhysicsMath.ToJ(shapeToBody.Translation);
-        collider.Shape.Transformation = linear;
-        collider.LastShapeToBody = shapeToBody;
+        binding.Moved = true;
+        if (collider.BakesPlacement)
+        {
+            RebuildShapes(collider, binding, worldToBody);
+            return;
+        }
+
+        collider.ShapeTransformDirty = false;
+        collider.LastLocalToBody = localToBody;
+        PlaceConvex(collider, localToBody);
+    }
+
+    /// <summary>Sets a one-shape collider's offset and linear map (scale, shear and the capsule axis included).</summary>
+    private static void PlaceConvex(Collider collider, in Matrix4x4 localToBody)
+    {
+        var shapeToBody = collider.BaseToLocal * localToBody;
+        var linear = PhysicsMath.LinearPart(shapeToBody);
+        if (MathF.Abs(linear.Determinant()) < 1e-12f)
+            return;
+        var shape = (TransformedShape)collider.Shapes[0];
+        shape.Translation = PhysicsMath.ToJ(shapeToBody.Translation);
+        shape.Transformation = linear;
     }
 }

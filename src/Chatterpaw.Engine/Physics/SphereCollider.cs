@@ -13,7 +13,9 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
-            radius = RequirePositive(value, nameof(value));
+            if (radius == RequirePositive(value, nameof(value)))
+                return;
+            radius = value;
             MarkShapeDirty();
         }
     }

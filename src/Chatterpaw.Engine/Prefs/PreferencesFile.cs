@@ -60,13 +60,30 @@ internal sealed class PreferencesFile(string path, GameLog log)
         Directory.CreateDirectory(directory);
         var temp = Path + ".tmp";
         var bytes = Serialize(values);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temp, Path, overwrite: true);
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch
+        {
+            // A failed save leaves the old file as it was and nothing beside it.
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Could not remove {temp} after a failed save ({e.Message}).");
+            }
+
+            throw;
+        }
     }
 
     private string MoveAside()

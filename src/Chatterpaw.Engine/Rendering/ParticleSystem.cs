@@ -15,7 +15,7 @@ namespace Chatterpaw.Engine.Rendering;
 public sealed class ParticleSystem : Renderer
 {
     private readonly List<Particle> particles = [];
-    private Random random = new(1);
+    private Random? random;
     private float emitDebt;
     private float trailDebt;
     private float elapsed;
@@ -84,7 +84,11 @@ public sealed class ParticleSystem : Renderer
     public int ParticleCount => particles.Count;
     public IReadOnlyList<Particle> Particles => particles;
 
+    /// <summary>Gives the system a stream of its own; without one it forks the run's random source when it wakes.</summary>
     public void SetSeed(int seed) => random = new Random(seed);
+
+    // Forked at wake, in scene order, so a run with the same seed draws the same particles.
+    private Random Random => random ??= GameRuntime.Current?.Random.Fork() ?? new Random(1);
 
     public void Play()
     {
@@ -123,19 +127,19 @@ public sealed class ParticleSystem : Renderer
             if (Shape == ParticleShape.Sphere)
             {
                 direction = RandomUnit();
-                start = origin + direction * ShapeRadius * random.NextSingle();
+                start = origin + direction * ShapeRadius * Random.NextSingle();
             }
             else
             {
-                var angle = ConeAngle * MathF.PI / 180 * MathF.Sqrt(random.NextSingle());
-                var around = 2 * MathF.PI * random.NextSingle();
+                var angle = ConeAngle * MathF.PI / 180 * MathF.Sqrt(Random.NextSingle());
+                var around = 2 * MathF.PI * Random.NextSingle();
                 var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
                 direction = Vector3.Transform(local, rotation);
                 start = origin;
             }
 
-            var spin = SpinSpeed * (random.NextSingle() * 2 - 1);
-            var particle = new Particle(start, direction * StartSpeed.Pick(random), 0, MathF.Max(1e-3f, StartLifetime.Pick(random)), StartSize.Pick(random), spin)
+            var spin = SpinSpeed * (Random.NextSingle() * 2 - 1);
+            var particle = new Particle(start, direction * StartSpeed.Pick(Random), 0, MathF.Max(1e-3f, StartLifetime.Pick(Random)), StartSize.Pick(Random), spin)
             {
                 Tint = tint ?? PickTint(),
             };
@@ -228,6 +232,12 @@ public sealed class ParticleSystem : Renderer
     // Billboards are drawn by the device from the particle list, not as meshes.
     public override void CollectDraws(List<DrawItem> into) { }
 
+    protected internal override void OnWake()
+    {
+        base.OnWake();
+        random ??= Runtime.Random.Fork();
+    }
+
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -238,13 +248,13 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnFrame() => Simulate(Clock.DeltaTime);
 
     private Color PickTint() =>
-        StartTints is { Count: > 0 } tints ? tints[random.Next(tints.Count)] : Color.White;
+        StartTints is { Count: > 0 } tints ? tints[Random.Next(tints.Count)] : Color.White;
 
     private Vector3 RandomUnit()
     {
         while (true)
         {
-            var v = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            var v = new Vector3(Random.NextSingle() * 2 - 1, Random.NextSingle() * 2 - 1, Random.NextSingle() * 2 - 1);
             var l = v.LengthSquared();
             if (l is > 1e-6f and <= 1)
                 return v / MathF.Sqrt(l);

@@ -18,16 +18,30 @@ public sealed class PermissionStore(string? path, GameLog log)
         answers[permission] = answer;
         if (path is null)
             return;
+        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temp = path + ".tmp";
             File.WriteAllText(temp, JsonSerializer.Serialize(answers.ToDictionary(p => p.Key, p => p.Value.ToString())));
             File.Move(temp, path, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A half-written temporary file is no use to anyone.
+            TryDelete(temp);
             log.Warning($"Could not remember the permission answer in {path}: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next save to overwrite.
         }
     }
 

@@ -21,10 +21,11 @@ public sealed class HeadlessVoiceRunTests : IDisposable
     [Fact]
     public void SpokenPhrase_IsRepeated_AndTheRecordingHoldsTheWholeRun()
     {
-        // 1.5 s of silence, a 1 s "word" of a wavering tone, then silence, at 22.05 kHz like a voice recording.
+        // 3 s of silence (the pet is listening by then), a 1 s "word" of a wavering tone, then silence, at
+        // 22.05 kHz like a voice recording.
         const int rate = 22_050;
-        var voice = new float[rate * 6];
-        for (var i = (int)(1.5 * rate); i < (int)(2.5 * rate); i++)
+        var voice = new float[rate * 7];
+        for (var i = 3 * rate; i < 4 * rate; i++)
             voice[i] = 0.5f * MathF.Sin(2 * MathF.PI * (300 + 80 * MathF.Sin(i * 0.0005f)) * i / rate);
         var mic = Path.Combine(folder, "voice.wav");
         WavFile.Write(mic, voice, 1, rate);
@@ -49,21 +50,37 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         Assert.InRange(loud / 48_000.0, 0.5, 1.0);
     }
 
-    [Fact]
-    public void RealSpokenSentence_IsRepeatedOnceAsOnePhrase()
+    /// <summary>The voice file with silence put before it, so its speech starts later on the run's timeline.</summary>
+    private string Padded(string name, double seconds)
     {
-        // Synthesized speech: 1.5 s of silence, "Hello there little friend, how are you today?" until 3.7 s, silence.
+        var clip = WavFile.Read(VoiceFile(name));
+        var pad = (int)(seconds * clip.Frequency) * clip.Channels;
+        var samples = new float[pad + clip.Interleaved.Length];
+        clip.Interleaved.CopyTo(samples.AsSpan(pad));
+        var path = Path.Combine(folder, $"padded-{name}");
+        WavFile.Write(path, samples, clip.Channels, clip.Frequency);
+        return path;
+    }
+
+    [Fact]
+    public void RealSpokenSentence_IsRepeatedOnceAsOnePhrase_OnTheRunsTimeline()
+    {
+        // Synthesized speech: "Hello there little friend, how are you today?" from 3.0 s to 5.2 s of the run (the
+        // file's own 1.5 s of silence, padded by 1.5 s more), long after the pet has begun to listen.
         var recording = Path.Combine(folder, "hello.wav");
-        var (exit, lines, err) = Run("--headless", "--seconds", "14", "--mic-permission", "granted", "--mic", VoiceFile("hello-friend.wav"), "--record-audio", recording);
+        var (exit, lines, err) = Run("--headless", "--seconds", "14", "--mic-permission", "granted", "--mic", Padded("hello-friend.wav", 1.5), "--record-audio", recording);
 
         Assert.True(exit == 0, err);
         Assert.Equal(1, lines.Count(l => l == "Voice state: Speak"));
         Assert.Equal("Voice state: Idle", lines.Last(l => l.StartsWith("Voice state: ")));
+        var log = File.ReadAllLines(Path.Combine(folder, "data", "chatterpaw-fox.log"));
+        double At(string line) => double.Parse(log.First(l => l.EndsWith(" " + line, StringComparison.Ordinal)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(At("Voice state: Listen"), 3.0, 3.6);
+        // Speaking starts after the 0.8 s of quiet that closes the phrase.
+        Assert.InRange(At("Voice state: Speak"), 5.9, 6.3);
 
-        // The sentence is heard back once, over about its 2.2 s. The pet's greeting sounds at the start. The file
-        // feeds the microphone from the moment recording starts, so its speech ends 3.7 s after that at the earliest;
-        // the repeat follows the 0.8 s closing silence and its first half second is the quiet reached back before
-        // the words: no words before 5.0 s. (The exact timings are pinned on a manual clock by the machine's tests.)
+        // The sentence is heard back once, over about its 2.2 s; the repeat's first half second is the quiet reached
+        // back before the words, so no words before 6.4 s. The pet's greeting sounds at the start.
         var mix = WavFile.Read(recording);
         var window = 4_800;
         var sounding = new List<int>();
@@ -77,9 +94,39 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         }
 
         Assert.NotEmpty(sounding);
-        Assert.True(sounding[0] / 10.0 >= 4.9, $"the repeat began at {sounding[0] / 10.0} s");
+        Assert.True(sounding[0] / 10.0 >= 6.4, $"the repeat began at {sounding[0] / 10.0} s");
         var span = (sounding[^1] - sounding[0] + 1) / 10.0;
         Assert.InRange(span, 1.8, 2.8);
+    }
+
+    [Fact]
+    public void TheMicFileIsARoom_SpeechBeforeTheFirstRecordingAndDuringTheAnswerIsLost_SpeechAfterIsHeard()
+    {
+        // Four words on the run's timeline: before the pet records (it starts at about 1.3 s, after its greeting),
+        // one it hears, one while it answers that one, and one after it has finished answering.
+        const int rate = 22_050;
+        var voice = new float[rate * 16];
+        foreach (var (from, to) in new[] { (0.3, 0.9), (3.0, 3.6), (4.8, 5.3), (9.0, 9.6) })
+        {
+            for (var i = (int)(from * rate); i < (int)(to * rate); i++)
+                voice[i] = 0.5f * MathF.Sin(2 * MathF.PI * (300 + 80 * MathF.Sin(i * 0.0005f)) * i / rate);
+        }
+
+        var mic = Path.Combine(folder, "words.wav");
+        WavFile.Write(mic, voice, 1, rate);
+        var (exit, _, err) = Run("--headless", "--scene", "MainScene", "--seconds", "14", "--mic-permission", "granted", "--mic", mic);
+        Assert.True(exit == 0, err);
+
+        var log = File.ReadAllLines(Path.Combine(folder, "data", "chatterpaw-fox.log"))
+            .Select(l => l.Split(' ', 3))
+            .Where(p => p[2] is "Start Record" or "Voice state: Listen" or "Voice state: Speak")
+            .Select(p => (double.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), p[2]))
+            .ToList();
+        Assert.Equal(["Start Record", "Voice state: Listen", "Voice state: Speak", "Voice state: Listen", "Voice state: Speak"], log.Select(l => l.Item2));
+        Assert.InRange(log[0].Item1, 0.9, 3.0);
+        Assert.InRange(log[1].Item1, 3.0, 3.2);
+        Assert.InRange(log[2].Item1, 4.3, 4.6);   // the word's end and 0.8 s of quiet
+        Assert.InRange(log[3].Item1, 9.0, 9.2);
     }
 
     [Fact]

@@ -89,4 +89,65 @@ public sealed class MicrophoneTests
         Assert.Equal(2f, clip.Interleaved[0]);
         Assert.False(clip.GetData(wrapped, 10_000));
     }
+    /// <summary>A sound whose every sample tells its own time: sample i at 10 kHz is i / 100000.</summary>
+    private static float[] Ramp(int n)
+    {
+        var s = new float[n];
+        for (var i = 0; i < n; i++)
+            s[i] = i / 100_000f;
+        return s;
+    }
+
+    [Theory]
+    [InlineData(new[] { 1.0 }, new[] { 1.0 })]                 // what played before the first open is lost
+    [InlineData(new[] { 0.0, 1.0, 2.0 }, new[] { 0.0, 2.0 })]  // so is what played while closed: it does not wait
+    [InlineData(new[] { 0.5, 0.6, 2.4 }, new[] { 0.5, 2.4 })]
+    public void TheRoomPlaysOnTheRunsClock_RecordingsHearItFromWhenTheyOpen(double[] events, double[] heardFrom)
+    {
+        // events: open, then alternately close and open again, at these run times.
+        var rig = new AudioRig(microphone: new SampleMicrophoneInput(Ramp(40_000), 10_000));
+        var mic = rig.System.Microphone;
+        var clips = new List<AudioClip>();
+        var now = 0.0;
+        for (var e = 0; e < events.Length; e++)
+        {
+            rig.Run(events[e] - now, frame: 0.02);
+            now = events[e];
+            if (e % 2 == 0)
+                clips.Add(mic.Start(null, loop: true, lengthSec: 2, frequency: 10_000)!);
+            else
+                mic.End(null);
+        }
+
+        rig.Run(0.2, frame: 0.02);
+        Assert.Equal(heardFrom.Length, clips.Count);
+        for (var c = 0; c < clips.Count; c++)
+        {
+            var first = new float[1];
+            clips[c].GetData(first, 0);
+            Assert.Equal(heardFrom[c], first[0] * 10, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(44_100, 10_000)]
+    [InlineData(8_000, 10_000)]
+    [InlineData(10_000, 10_000)]
+    public void ReadingAFrameAtATime_HearsWhatResamplingTheWholeSoundGives(int fileRate, int captureRate)
+    {
+        var random = new Random(3);
+        var sound = new float[fileRate * 2];
+        for (var i = 0; i < sound.Length; i++)
+            sound[i] = random.NextSingle() * 2 - 1;
+        var whole = Resampler.Resample(sound, fileRate, captureRate);
+
+        var input = new SampleMicrophoneInput(sound, fileRate);
+        input.Open(null, captureRate);
+        var streamed = new float[whole.Length + 100];
+        for (var at = 0; at < streamed.Length;)
+            at += input.Read(streamed.AsSpan(at), Math.Min(222, streamed.Length - at));
+
+        Assert.Equal(whole, streamed[..whole.Length]);
+        Assert.All(streamed[whole.Length..], v => Assert.Equal(0f, v));
+    }
 }

@@ -79,6 +79,59 @@ public sealed class WavFileTests : IDisposable
         var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(path));
         Assert.StartsWith(path + ":", e.Message);
         Assert.Contains(problem, e.Message);
+
+        // The streaming reader checks the header alike; a sample that is not a number it hears as silence.
+        if (name == "nan")
+        {
+            using var reader = WavFileReader.Open(path);
+            var one = new float[1];
+            reader.Read(0, one);
+            Assert.Equal(0f, one[0]);
+            return;
+        }
+
+        var streamed = Assert.Throws<InvalidDataException>(() => WavFileReader.Open(path).Dispose());
+        Assert.StartsWith(path + ":", streamed.Message);
+        Assert.Contains(problem, streamed.Message);
+    }
+
+    [Theory]
+    [InlineData(1, 24, 3)]
+    [InlineData(0xFFFE, 16, 2)]
+    [InlineData(3, 64, 1)]
+    public void StreamingReader_HearsTheMeanOfTheChannels_AnywhereInTheFile(int format, int bits, int channels)
+    {
+        var random = new Random(5);
+        var bytes = new byte[bits / 8 * channels * 50];
+        random.NextBytes(bytes);
+        if (format == 3)
+        {
+            for (var i = 0; i < 50; i++)
+                BitConverter.TryWriteBytes(bytes.AsSpan(i * 8), random.NextDouble() - 0.5);
+        }
+
+        var path = Path.Combine(folder, "stream.wav");
+        File.WriteAllBytes(path, Wav(format, channels, 8000, bits, bytes, extensibleSubFormat: format == 0xFFFE ? 1 : 0));
+        var clip = WavFile.Read(path);
+        using var reader = WavFileReader.Open(path);
+        Assert.Equal((50L, 8000), (reader.Length, reader.Rate));
+
+        // From before the start to past the end: silence outside, the channels' mean inside.
+        var heard = new float[60];
+        reader.Read(-5, heard);
+        for (var i = 0; i < heard.Length; i++)
+        {
+            var frame = i - 5;
+            var expected = 0f;
+            if (frame is >= 0 and < 50)
+            {
+                for (var c = 0; c < channels; c++)
+                    expected += clip.Interleaved[frame * channels + c];
+                expected /= channels;
+            }
+
+            Assert.Equal(expected, heard[i], 6);
+        }
     }
 
     [Fact]

@@ -9,21 +9,30 @@ internal sealed class ContactRecorder : Component
     public List<(string Kind, string Other)> Calls { get; } = [];
     public List<Collision> Entered { get; } = [];
 
+    /// <summary>A log several recorders share, each call as ("receiver kind", other).</summary>
+    public List<(string, string)>? Shared { get; set; }
+
     public int Count(string kind) => Calls.Count(c => c.Kind == kind);
 
     protected internal override void OnContactEnter(Collision collision)
     {
-        Calls.Add(("enter", collision.Collider.Name));
+        Record("enter", collision.Collider);
         Entered.Add(collision);
     }
 
-    protected internal override void OnContactStay(Collision collision) => Calls.Add(("stay", collision.Collider.Name));
+    protected internal override void OnContactStay(Collision collision) => Record("stay", collision.Collider);
 
-    protected internal override void OnContactExit(Collision collision) => Calls.Add(("exit", collision.Collider.Name));
+    protected internal override void OnContactExit(Collision collision) => Record("exit", collision.Collider);
 
-    protected internal override void OnTriggerEnter(Collider other) => Calls.Add(("trigger enter", other.Name));
+    protected internal override void OnTriggerEnter(Collider other) => Record("trigger enter", other);
 
-    protected internal override void OnTriggerStay(Collider other) => Calls.Add(("trigger stay", other.Name));
+    protected internal override void OnTriggerStay(Collider other) => Record("trigger stay", other);
 
-    protected internal override void OnTriggerExit(Collider other) => Calls.Add(("trigger exit", other.Name));
+    protected internal override void OnTriggerExit(Collider other) => Record("trigger exit", other);
+
+    private void Record(string kind, Collider other)
+    {
+        Calls.Add((kind, other.Name));
+        Shared?.Add((Name + " " + kind, other.Name));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chatterpaw.Engine.Physics;
+using Chatterpaw.Engine.Scenes;
 
 namespace Chatterpaw.Engine.Tests.Physics;
 
@@ -81,49 +82,87 @@ public sealed class PhysicsContactTests
         Assert.Equal(rule is Rule.Layers, scene.World.LayerCollisions.IsIgnored(8, 9));
     }
 
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Trigger_ReportsABodyPassingThrough_OnBothSides(bool moverHasRigidbody, int expectedEnters)
+    private sealed class IgnoresLayers0And2 : Chatterpaw.Engine.Core.Component
     {
-        var scene = new PhysicsScene();
-        var zone = scene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
-        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
-        var mover = scene.Sphere("Foot", new Vector3(-3, 0, 0), 0.25f);
-        var moverLog = mover.SceneObject.AddComponent<ContactRecorder>();
-        if (moverHasRigidbody)
-            mover.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
-
-        // 0.1 per step from x = −3 to +3: overlapping while |x| < 1.25.
-        for (var i = 1; i <= 60; i++)
-        {
-            mover.Transform.Position = new Vector3(-3 + 0.1f * i, 0, 0);
-            scene.Steps(1);
-        }
-
-        Assert.Equal(expectedEnters, zoneLog.Count("trigger enter"));
-        Assert.Equal(expectedEnters, zoneLog.Count("trigger exit"));
-        Assert.Equal(expectedEnters, moverLog.Count("trigger enter"));
-        Assert.Equal(expectedEnters, moverLog.Count("trigger exit"));
-        if (moverHasRigidbody)
-        {
-            Assert.InRange(zoneLog.Count("trigger stay"), 20, 26);
-            Assert.All(zoneLog.Calls, c => Assert.Equal("Foot", c.Other));
-        }
-
-        // A trigger never pushes: no contact callbacks at all.
-        Assert.DoesNotContain(zoneLog.Calls, c => !c.Kind.StartsWith("trigger", StringComparison.Ordinal));
+        protected internal override void OnWake() => Chatterpaw.Engine.Physics.Physics.IgnoreLayerCollision(0, 2);
     }
 
     [Fact]
-    public void DisabledComponents_GetNoCallbacks()
+    public void ALayerRuleBelongsToItsScene_AndEndsWithIt()
+    {
+        var catalog = new SceneCatalog()
+            .Register(new DelegateSceneBuilder("Runner", s => s.Create("Level").AddComponent<IgnoresLayers0And2>()))
+            .Register(new DelegateSceneBuilder("Main", s => s.Create("Island")));
+        var scene = new PhysicsScene(catalog);
+        scene.Runtime.MakeCurrent();
+        scene.Runtime.Scenes.LoadScene("Runner");
+        scene.Steps(1);
+        Assert.True(scene.World.LayerCollisions.IsIgnored(2, 0));
+
+        scene.Runtime.Scenes.LoadScene("Main");
+        scene.Steps(1);
+        Assert.False(scene.World.LayerCollisions.IsIgnored(2, 0));
+        scene.Floor(layer: 0);
+        var body = scene.FallingBox("Box", new Vector3(0, 1, 0), layer: 2);
+        scene.Steps(50);
+        Assert.Equal(0.5f, body.Transform.Position.Y, 1);
+
+        scene.Runtime.Scenes.LoadScene("Runner");
+        scene.Steps(1);
+        Assert.True(scene.World.LayerCollisions.IsIgnored(0, 2));
+    }
+
+    [Fact]
+    public void SlidingAlongAWall_ReportsTheWallsNormalFirst()
     {
         var scene = new PhysicsScene();
         scene.Floor();
-        var body = scene.FallingBox("Box", new Vector3(0, 0.6f, 0));
+        scene.Box("Wall", new Vector3(1.5f, 1, 0), new Vector3(1, 2, 10));
+        var body = scene.FallingBox("Box", new Vector3(0.5f, 0.5f, -3));
+        body.FreezeRotation = true;
         var log = body.SceneObject.AddComponent<ContactRecorder>();
-        log.Enabled = false;
-        scene.Steps(10);
-        Assert.Empty(log.Calls);
+        scene.Steps(5);
+        body.Velocity = new Vector3(2, 0, 2);
+
+        scene.Steps(30);
+
+        // The wall's face at x = 1 pushes the box back along −x; the floor pushes up.
+        var wall = Assert.Single(log.Entered, c => c.Collider.Name == "Wall");
+        Assert.True(Vector3.Distance(-Vector3.UnitX, wall.GetContact(0).Normal) < 1e-3f, $"normal {wall.GetContact(0).Normal}");
+        var floor = Assert.Single(log.Entered, c => c.Collider.Name == "Floor");
+        Assert.True(floor.GetContact(0).Normal.Y > 0.99f);
+    }
+
+    [Fact]
+    public void EveryContact_IsFinite_WithUnitNormals_OnRandomDrops()
+    {
+        var random = new Random(77);
+        for (var round = 0; round < 6; round++)
+        {
+            var scene = new PhysicsScene();
+            scene.Floor();
+            var ground = scene.Object("Ground", new Vector3(-4, 0.05f, -4));
+            ground.AddComponent(new HeightFieldCollider { Data = TriangleColliderTests.Hills(seed: round) });
+            var logs = new List<ContactRecorder>();
+            for (var i = 0; i < 6; i++)
+            {
+                var at = new Vector3(random.NextSingle() * 6 - 3, 1 + i, random.NextSingle() * 6 - 3);
+                var tilt = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 3, random.NextSingle() * 3, random.NextSingle() * 3);
+                var body = i % 2 == 0
+                    ? scene.FallingBox($"Box{i}", at, rotation: tilt)
+                    : scene.Sphere($"Ball{i}", at, 0.3f).SceneObject.AddComponent<Rigidbody>();
+                body.Velocity = new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
+                logs.Add(body.SceneObject.AddComponent<ContactRecorder>());
+            }
+
+            scene.Steps(80);
+
+            Assert.All(logs.SelectMany(l => l.Entered).SelectMany(c => c.Contacts), p =>
+            {
+                Assert.True(PhysicsMath.IsFinite(p.Point) && float.IsFinite(p.Separation), $"point {p.Point}");
+                Assert.Equal(1f, p.Normal.Length(), 4);
+            });
+            Assert.Contains(logs, l => l.Entered.Any(c => c.Collider.Name == "Ground"));
+        }
     }
 }

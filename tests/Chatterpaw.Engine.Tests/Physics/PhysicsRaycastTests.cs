@@ -218,19 +218,30 @@ public sealed class PhysicsRaycastTests
         }
     }
 
-    [Fact]
-    public void SphereCast_StopsWhereTheSphereTouches_AndSkipsWhatItStartsIn()
+    // A floor with its top at y = 0 and a unit post on layer 9 around (0, 5, 0); a 0.5 sphere cast straight down.
+    // Starting in touch (or inside) is a hit at distance 0 on the collider touched.
+    [Theory]
+    [InlineData(5f, Chatterpaw.Engine.Physics.Physics.AllLayers, "Post", 0f)]
+    [InlineData(5f, ~(1 << 9), "Floor", 4.5f)]
+    [InlineData(0.6f, Chatterpaw.Engine.Physics.Physics.AllLayers, "Floor", 0.1f)]
+    [InlineData(0.5f, Chatterpaw.Engine.Physics.Physics.AllLayers, "Floor", 0f)]
+    [InlineData(0.3f, Chatterpaw.Engine.Physics.Physics.AllLayers, "Floor", 0f)]
+    public void SphereCast_StopsWhereTheSphereTouches_AndStartingInTouchIsAHitAtZero(float startY, int mask, string expected, float distance)
     {
         var scene = new PhysicsScene();
         scene.Floor();
-        scene.Box("Post", new Vector3(0, 5, 0), Vector3.One);
+        scene.Box("Post", new Vector3(0, 5, 0), Vector3.One, layer: 9);
 
-        // From inside the post, a 0.5 sphere dropping onto the floor's top at y = 0 travels 5 − 0.5.
-        Assert.True(scene.World.SphereCast(new Vector3(0, 5, 0), 0.5f, -Vector3.UnitY, out var hit));
-        Assert.Equal("Floor", hit.Collider.Name);
-        Assert.Equal(4.5f, hit.Distance, 2);
-        Assert.Equal(0f, hit.Point.Y, 2);
-        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f);
+        Assert.True(scene.World.SphereCast(new Vector3(0, startY, 0), 0.5f, -Vector3.UnitY, out var hit, 10, mask));
+
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 2);
+        Assert.Equal(1f, hit.Normal.Length(), 4);
+        if (expected == "Floor")
+        {
+            Assert.Equal(0f, hit.Point.Y, 2);
+            Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+        }
     }
 
     [Theory]

@@ -2,15 +2,16 @@ using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Log;
 using Chatterpaw.Engine.Physics;
+using Chatterpaw.Engine.Scenes;
 
 namespace Chatterpaw.Engine.Tests.Physics;
 
 /// <summary>A running game with helpers to place colliders and bodies, stepped one physics step per frame.</summary>
 internal sealed class PhysicsScene
 {
-    public PhysicsScene()
+    public PhysicsScene(SceneCatalog? scenes = null)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Log = new GameLog(LogSink) });
+        Runtime = new GameRuntime(new RuntimeOptions { Log = new GameLog(LogSink), Scenes = scenes ?? new SceneCatalog() });
         World = PhysicsWorld.For(Runtime);
     }
 

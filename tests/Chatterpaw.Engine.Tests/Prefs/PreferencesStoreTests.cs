@@ -208,4 +208,18 @@ public sealed class PreferencesStoreTests
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("could not be saved", warning.Message, StringComparison.Ordinal);
     }
+    [Fact]
+    public void ASaveThatFailsAtTheRename_LeavesNoTemporaryFile()
+    {
+        // A folder where the file should be: the temporary file is written, the rename over it fails.
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        Directory.CreateDirectory(path);
+        var store = new PreferencesStore(path, new GameLog());
+        store.SetInt("a", 1);
+        store.Flush();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
 }

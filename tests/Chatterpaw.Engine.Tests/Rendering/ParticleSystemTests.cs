@@ -195,4 +195,24 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, ps.ParticleCount);
         Assert.Equal(5, sparks.ParticleCount);
     }
+
+    /// <summary>Where the particles of a burst are after a while, in a run with the given seed.</summary>
+    private static Vector3[] BurstIn(int seed)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = seed });
+        var ps = new SceneObject("fx").AddComponent<ParticleSystem>();
+        ps.BurstCount = 5;
+        ps.RateOverTime = 0;
+        ps.StartSpeed = new FloatRange(1, 3);
+        runtime.Spawn(ps.SceneObject);
+        runtime.Tick(0.1);
+        return [.. ps.Particles.Select(p => p.Position)];
+    }
+
+    [Fact]
+    public void AParticleSystemDrawsFromTheRunsSeed_SoTheSameSeedReplaysIt()
+    {
+        Assert.Equal(BurstIn(5), BurstIn(5));
+        Assert.NotEqual(BurstIn(5), BurstIn(6));
+    }
 }

@@ -1,6 +1,7 @@
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Game.Tests.Voice;
 

@@ -16,6 +16,7 @@ public static class PetAnimatorController
 
     private const float ReactionBlend = 0.1f;
     private const float ExitBlend = 0.15f;
+    private const float LocomotionBlend = 0.15f;
 
     // Touch type → reaction state; head taps have a second state they alternate with.
     private static readonly (int Type, string State)[] Reactions =
@@ -29,7 +30,7 @@ public static class PetAnimatorController
     /// the motions are offsets from the pose the bones have now. The head fall calls "ClickHeadSound" as the pet
     /// lands and "HeadSound" as it gets up, on the components of the animator's object.
     /// </summary>
-    public static AnimatorController Create(SceneObject animal)
+    public static AnimatorController Create(SceneObject animal, PetGait gait = PetGait.Trot)
     {
         var bind = new PetBind(animal);
         var controller = new AnimatorController { Name = animal.Name + " pet" };
@@ -38,6 +39,9 @@ public static class PetAnimatorController
         controller.Parameters.Add(AnimatorParameter.Trigger(HeadFall));
         controller.Parameters.Add(AnimatorParameter.Bool(Speak));
         controller.Parameters.Add(AnimatorParameter.Bool(Listen));
+        controller.Parameters.Add(AnimatorParameter.Float(Speed));
+        controller.Parameters.Add(AnimatorParameter.Bool(Jump));
+        controller.Parameters.Add(AnimatorParameter.Bool(Grounded, true));
 
         var layer = new AnimatorControllerLayer { DefaultState = GreetingState };
         controller.Layers.Add(layer);
@@ -46,6 +50,8 @@ public static class PetAnimatorController
         var idle = Rest(layer, IdleState, IdleTag, PetRestMotions.Idle(bind));
         idle.Transitions.Add(To(TalkState, RestBlend, AnimatorCondition.If(Speak)));
         idle.Transitions.Add(To(ListenState, RestBlend, AnimatorCondition.If(Listen)));
+
+        Locomotion(layer, idle, bind, gait);
 
         var talk = Rest(layer, TalkState, TalkTag, PetRestMotions.Talk(bind));
         talk.Transitions.Add(To(ListenState, RestBlend, AnimatorCondition.IfNot(Speak), AnimatorCondition.If(Listen)));
@@ -88,12 +94,33 @@ public static class PetAnimatorController
     }
 
     /// <summary>Adds an animator playing <see cref="Create"/>'s controller to <paramref name="animal"/> and returns it.</summary>
-    public static Animator AddTo(SceneObject animal)
+    public static Animator AddTo(SceneObject animal, PetGait gait = PetGait.Trot)
     {
         ArgumentNullException.ThrowIfNull(animal);
         var animator = animal.GetComponent<Animator>() ?? animal.AddComponent<Animator>();
-        animator.Controller = Create(animal);
+        animator.Controller = Create(animal, gait);
         return animator;
+    }
+
+    /// <summary>
+    /// Walking on "Speed" (0.2 backwards and 1 forwards walk, the walk's pace follows it; 2 runs) and the jump on
+    /// "Jump", left once the pet is down again. Only the walking controller writes these, so talking never walks.
+    /// </summary>
+    private static void Locomotion(AnimatorControllerLayer layer, AnimatorState idle, PetBind bind, PetGait gait)
+    {
+        idle.Transitions.Add(To(WalkState, LocomotionBlend, AnimatorCondition.Greater(Speed, 0.1f)));
+        var walk = new AnimatorState(WalkState) { Tag = LocomotionTag, Loop = true, Clip = PetWalkMotions.Walk(bind, gait), SpeedParameter = Speed };
+        walk.Transitions.Add(To(RunState, LocomotionBlend, AnimatorCondition.Greater(Speed, 1.5f)));
+        walk.Transitions.Add(To(IdleState, LocomotionBlend, AnimatorCondition.Less(Speed, 0.1f)));
+        layer.States.Add(walk);
+        var run = new AnimatorState(RunState) { Tag = LocomotionTag, Loop = true, Clip = PetWalkMotions.Run(bind, gait) };
+        run.Transitions.Add(To(WalkState, LocomotionBlend, AnimatorCondition.Less(Speed, 1.5f)));
+        layer.States.Add(run);
+
+        var jump = new AnimatorState(JumpState) { Tag = JumpTag, Clip = PetWalkMotions.Jump(bind) };
+        jump.Transitions.Add(To(IdleState, LocomotionBlend, AnimatorCondition.IfNot(Jump), AnimatorCondition.If(Grounded)));
+        layer.States.Add(jump);
+        layer.AnyStateTransitions.Add(new AnimatorTransition(JumpState) { Duration = LocomotionBlend, Conditions = { AnimatorCondition.If(Jump) } });
     }
 
     private static AnimatorState Rest(AnimatorControllerLayer layer, string name, string tag, PoseClip clip)

@@ -8,11 +8,16 @@ public static class PetAnimatorNames
     public const string HeadFall = "HeadFall";
     public const string Speak = "Speak";
     public const string Listen = "Listen";
+    public const string Speed = "Speed";
+    public const string Jump = "Jump";
+    public const string Grounded = "Grounded";
 
     public const string BigActionTag = "BigAction";
     public const string EnterGameTag = "EnterGame";
     public const string IdleTag = "Idle";
     public const string TalkTag = "Talk";
+    public const string JumpTag = "Jump";
+    public const string LocomotionTag = "Locomotion";
 
     public const string IdleState = "idle";
     public const string TalkState = "talk";
@@ -27,4 +32,7 @@ public static class PetAnimatorNames
     public const string TurnLeftState = "turnLeft";
     public const string TurnRightState = "turnRight";
     public const string TouchLegState = "touchLeg";
+    public const string WalkState = "walk";
+    public const string RunState = "run";
+    public const string JumpState = "jump";
 }

@@ -20,10 +20,11 @@ public static class TalkingPetBuilder
     {
         var model = AnimalModels.Build(type);
         model.Tag = "Player";
+        PetFur.AddTo(model, type);
         scene.Add(model);
 
         // The controller reads the model's resting pose, so it is made before anything moves the model.
-        PetAnimatorController.AddTo(model);
+        PetAnimatorController.AddTo(model, PetGaits.Of(type));
         PetBody.AddTouchColliders(model);
         var voice = model.AddComponent<AudioSource>();
         var machine = model.AddComponent<RepeatStateMachine>();

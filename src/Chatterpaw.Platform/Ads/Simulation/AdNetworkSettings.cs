@@ -69,6 +69,21 @@ public sealed class AdNetworkSettings
     /// <summary>Settings for a run of the game: the given fill mode, and self-dismissing ads when nobody watches.</summary>
     public static AdNetworkSettings ForRun(AdFillMode mode, bool headless) => new() { Mode = mode, AutoDismiss = headless };
 
+    /// <summary>
+    /// Settings for a run from the command line's word: "fill", "empty" and "fail" answer loads so; "fail-show"
+    /// fills every load and fails every show, on both networks.
+    /// </summary>
+    public static AdNetworkSettings ForRun(string mode, bool headless)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        if (!string.Equals(mode.Trim(), "fail-show", StringComparison.OrdinalIgnoreCase))
+            return ForRun(ParseMode(mode), headless);
+        var settings = ForRun(AdFillMode.Fill, headless);
+        foreach (var format in Enum.GetValues<AdFormat>())
+            settings.FailToShow.Add(format);
+        return settings;
+    }
+
     /// <summary>Reads a fill mode as the command line gives it: "fill", "empty" or "fail".</summary>
     public static AdFillMode ParseMode(string text)
     {

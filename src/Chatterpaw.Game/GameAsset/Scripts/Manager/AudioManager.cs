@@ -1,5 +1,6 @@
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Game;
 

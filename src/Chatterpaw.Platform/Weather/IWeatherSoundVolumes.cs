@@ -1,4 +1,4 @@
-namespace Chatterpaw.Game;
+namespace Chatterpaw.Platform.Weather;
 
 /// <summary>
 /// The sky and weather package's two sound volumes, as fractions of full volume (0..1). The weather layer

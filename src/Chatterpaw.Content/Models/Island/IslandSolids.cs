@@ -1,0 +1,59 @@
+using System.Numerics;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Physics;
+using Chatterpaw.Engine.Rendering;
+using Chatterpaw.Engine.Scenes;
+
+namespace Chatterpaw.Content.Models.Island;
+
+/// <summary>Small hands for an island's static pieces: collider boxes, and meshes drawn with vertex colours.</summary>
+internal static class IslandSolids
+{
+    /// <summary>A static box collider on its own child object, turned by <paramref name="yawDegrees"/> about up.</summary>
+    public static BoxCollider Box(SceneObject parent, string name, Vector3 center, Vector3 size, float yawDegrees = 0, string? tag = null, int layer = Layers.Default)
+    {
+        var o = new SceneObject(name, parent.Transform) { Layer = layer };
+        if (tag is not null)
+            o.Tag = tag;
+        o.Transform.LocalPosition = center;
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>A static box turned about up and tipped by <paramref name="pitchDegrees"/> (a ramp).</summary>
+    public static BoxCollider Ramp(SceneObject parent, string name, Vector3 center, Vector3 size, float yawDegrees, float pitchDegrees)
+    {
+        var box = Box(parent, name, center, size, yawDegrees);
+        box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180, pitchDegrees * MathF.PI / 180, 0);
+        return box;
+    }
+
+    public static MeshRenderer Draw(Scene scene, string name, Mesh mesh, int layer = Layers.Default, string? tag = null)
+    {
+        var o = scene.Create(name);
+        o.Layer = layer;
+        if (tag is not null)
+            o.Tag = tag;
+        return Draw(o, mesh);
+    }
+
+    public static MeshRenderer Draw(SceneObject o, Mesh mesh)
+    {
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(ShaderKind.VertexColor, o.Name);
+        return renderer;
+    }
+
+    public static Matrix4x4 Place(Vector3 at, float yawDegrees = 0) =>
+        Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180) * Matrix4x4.CreateTranslation(at);
+
+    /// <summary>A small colour change, so repeated pieces do not look stamped.</summary>
+    public static Color Vary(Color c, Random random, float amount = 0.06f)
+    {
+        var k = 1 + amount * (2 * (float)random.NextDouble() - 1);
+        return new Color(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Chatterpaw.Platform.Weather;
+
+public enum Season
+{
+    Spring,
+    Summer,
+    Autumn,
+    Winter,
+}
