@@ -1,5 +1,6 @@
 using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Scenes.Placeholders;
+using Chatterpaw.Content.Scenes.Puzzle;
 using Chatterpaw.Engine.Scenes;
 
 namespace Chatterpaw.Content.Scenes;
@@ -18,9 +19,8 @@ public static class GameScenes
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter1, "Runner: train yard", "Chapter 1 of the runner."))
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter2, "Runner: forest road", "Chapter 2 of the runner."))
         .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapterOther, "Runner: open road", "The runner's later chapters."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.PuzzleMenu, "Picture puzzle",
-            "Choose a picture, then swap the tiles\nback into place before time runs out."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.PuzzleGame, "Puzzle board", "The tile-swap board."));
+        .Register(new PuzzleMenuSceneBuilder())
+        .Register(new PuzzleGameSceneBuilder());
 
     public const string StartScene = SceneNames.Start;
 }

@@ -22,6 +22,6 @@ internal static class PuzzleMusic
             .ChordLine("1.2.3.2.1.2.3.2.", Pluck, 0.3f, octave: 0)
             .BassLine("R---5---O---5-3-", Bass, 0.5f)
             .Beat(kit, 0, "K.......k.......", "..z...z...z...z.", "....c.......c...")
-            .Render(0.5f);
+            .Render(0.7f);
     }
 }

@@ -17,12 +17,12 @@ public static class PuzzlePictures
 
     private static readonly (string Name, string Title, Action<Canvas> Paint)[] Catalogue =
     [
-        ("Puzzle_1", "Fox in the meadow", FoxMeadowPicture.Draw),
-        ("Puzzle_2", "Cat by the window", CatWindowPicture.Draw),
-        ("Puzzle_3", "Frog on the lily pond", FrogPondPicture.Draw),
-        ("Puzzle_4", "Owl in the moonlight", OwlNightPicture.Draw),
-        ("Puzzle_5", "Bear by the mountain lake", BearLakePicture.Draw),
-        ("Puzzle_6", "Elephant in the savanna", ElephantSavannaPicture.Draw),
+        ("Puzzle_1", "Meadow fox", FoxMeadowPicture.Draw),
+        ("Puzzle_2", "Window cat", CatWindowPicture.Draw),
+        ("Puzzle_3", "Pond frog", FrogPondPicture.Draw),
+        ("Puzzle_4", "Night owl", OwlNightPicture.Draw),
+        ("Puzzle_5", "Lake bear", BearLakePicture.Draw),
+        ("Puzzle_6", "Elephant", ElephantSavannaPicture.Draw),
     ];
 
     private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Painted = new();

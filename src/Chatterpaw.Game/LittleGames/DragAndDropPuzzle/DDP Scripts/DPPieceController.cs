@@ -6,10 +6,14 @@ using Chatterpaw.Engine.Rendering;
 namespace Chatterpaw.Game.DDP;
 
 /// <summary>
-/// Sits on every tile: remembers the tile's home cell and, while the tile is held, which other tile it is over
-/// (the last "piecereplacement" trigger it entered). Overlaps in the first two seconds are ignored, while the
-/// shuffled tiles still glide across each other.
+/// Sits on every tile: remembers the tile's home cell and, while the tile is held, which other tile it is over:
+/// the one whose "piecereplacement" trigger it entered last. Overlaps in the first two seconds are ignored, while
+/// the shuffled tiles still glide across each other.
 /// </summary>
+/// <remarks>
+/// Every tile still overlapped is kept, newest last: a held tile entering two targets at once and then leaving
+/// the newer one is still over the other, and must drop there rather than nowhere.
+/// </remarks>
 public sealed class DPPieceController : Component
 {
     private const string ReplacementMarker = "piecereplacement";
@@ -21,6 +25,7 @@ public sealed class DPPieceController : Component
     /// <summary>True while this tile is held.</summary>
     public bool IsCanColliding;
 
+    private readonly List<SceneObject> overlapped = [];
     private SceneObject? _collidingPieceInstance;
     private bool _isStartupCollision = true;
 
@@ -38,6 +43,7 @@ public sealed class DPPieceController : Component
     /// <summary>Forgets the tile it was over (the held tile was let go or the board was reset).</summary>
     public void ForgetOverlap()
     {
+        overlapped.Clear();
         IsCollidingWithPiece = false;
         _collidingPieceInstance = null;
     }
@@ -46,23 +52,28 @@ public sealed class DPPieceController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsCanColliding || !IsReplacement(other) || _isStartupCollision)
+        if (!IsCanColliding || !IsReplacement(other) || _isStartupCollision || other.Transform.Parent?.SceneObject is not { } tile)
             return;
         ClearTint(_collidingPieceInstance);
+        overlapped.Remove(tile);
+        overlapped.Add(tile);
         IsCollidingWithPiece = true;
-        _collidingPieceInstance = other.Transform.Parent?.SceneObject;
+        _collidingPieceInstance = tile;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsCanColliding)
             return;
-        if (IsReplacement(other) && !_isStartupCollision && _collidingPieceInstance is { } overlapped
-            && string.Equals(other.Transform.Parent?.SceneObject.Name, overlapped.Name, StringComparison.OrdinalIgnoreCase))
+        if (IsReplacement(other) && !_isStartupCollision && other.Transform.Parent?.SceneObject is { } tile)
         {
-            IsCollidingWithPiece = false;
-            ClearTint(overlapped);
-            _collidingPieceInstance = null;
+            overlapped.Remove(tile);
+            if (_collidingPieceInstance is { } current && string.Equals(tile.Name, current.Name, StringComparison.OrdinalIgnoreCase))
+            {
+                ClearTint(current);
+                _collidingPieceInstance = overlapped.Count > 0 ? overlapped[^1] : null;
+                IsCollidingWithPiece = _collidingPieceInstance is not null;
+            }
         }
 
         _isStartupCollision = false;

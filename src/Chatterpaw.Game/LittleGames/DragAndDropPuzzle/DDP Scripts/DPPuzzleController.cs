@@ -62,6 +62,8 @@ public sealed class DPPuzzleController : Component
     private SceneObject? _currentHoldingPiece;
     private Vector3? _holdingPieceGrabPosition;
     private int heldFinger = -1;
+    private bool releasePending;
+    private SequenceHandle pendingRelease = SequenceHandle.None;
     private AudioManager? _audioManager;
     private bool _piecePickingAllowed = true;
     private bool _isShuffling;
@@ -189,10 +191,13 @@ public sealed class DPPuzzleController : Component
 
         // Not an else: whatever else this frame holds, a release is never missed, and a finger that vanished
         // (focus lost, touch cancelled) lets go as a release would.
-        if (_currentHoldingPiece is not null && ReleasedThisFrame(input))
-            Release();
+        if (_currentHoldingPiece is not null && !releasePending && ReleasedThisFrame(input))
+        {
+            releasePending = true;
+            pendingRelease = StartSequence(ReleaseAfterPhysicsStep());
+        }
 
-        if (_currentHoldingPiece is not null && PointerPosition(input) is { } pointer && Camera.Main is { } main)
+        if (_currentHoldingPiece is not null && !releasePending && PointerPosition(input) is { } pointer && Camera.Main is { } main)
         {
             var world = main.ScreenToWorldPoint(new Vector3(pointer, 1));
             var position = _currentHoldingPiece.Transform.Position;
@@ -373,10 +378,24 @@ public sealed class DPPuzzleController : Component
             || !hit.SceneObject.Name.Contains(PieceNamePrefix, StringComparison.Ordinal))
             return false;
         _currentHoldingPiece = hit.SceneObject;
+        if (hit.SceneObject.GetComponent<DPPieceController>() is { } controller)
+            controller.IsCanColliding = true;
         var position = hit.Transform.Position;
         _holdingPieceGrabPosition = position;
         hit.Transform.Position = position with { Z = position.Z - Lift };
         return true;
+    }
+
+    /// <summary>
+    /// Lets go once physics has seen the tile where the finger left it: a tile moved in the frame before the
+    /// release would otherwise drop on the tile it was over a moment earlier.
+    /// </summary>
+    private IEnumerator ReleaseAfterPhysicsStep()
+    {
+        yield return Wait.NextPhysicsStep;
+        releasePending = false;
+        if (_currentHoldingPiece is not null)
+            Release();
     }
 
     private void Release()
@@ -419,6 +438,8 @@ public sealed class DPPuzzleController : Component
         _holdingPieceGrabPosition = null;
         _currentHoldingPiece = null;
         heldFinger = -1;
+        releasePending = false;
+        StopSequence(pendingRelease);
     }
 
     private void InterchangePieces(SceneObject Piece1, Vector3 TargetPosPiece1, SceneObject Piece2, Vector3 TargetPosPiece2)
