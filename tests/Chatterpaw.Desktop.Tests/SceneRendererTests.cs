@@ -64,6 +64,74 @@ public sealed class SceneRendererTests
         }
     }
 
+    public static TheoryData<float, float, float, float, string, string> TexturedQuadCases => new()
+    {
+        // texture scale and offset; the colour seen at the quad's upper left and lower right
+        { 1, 1, 0, 0, "red", "yellow" },
+        { 0.5f, 0.5f, 0.5f, 0, "yellow", "yellow" },
+        { 0.5f, 0.5f, 0, 0.5f, "red", "red" },
+        { 1, 0.5f, 0, 0.5f, "red", "white" },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(TexturedQuadCases))]
+    public void TexturedQuad_ShowsThePictureUpright_AndTheCellItsScaleAndOffsetPick(float scaleX, float scaleY, float offsetX, float offsetY, string upperLeft, string lowerRight)
+    {
+        // Quadrants, rows bottom first as engine textures keep them: blue and yellow below, red and white above.
+        var colors = new Dictionary<string, EngineColor>
+        {
+            ["blue"] = new(0, 0, 1), ["yellow"] = new(1, 1, 0), ["red"] = new(1, 0, 0), ["white"] = new(1, 1, 1),
+        };
+        var texture = new Chatterpaw.Engine.Rendering.Texture2D(2, 2) { Smooth = false };
+        texture.SetPixel(0, 0, colors["blue"]);
+        texture.SetPixel(1, 0, colors["yellow"]);
+        texture.SetPixel(0, 1, colors["red"]);
+        texture.SetPixel(1, 1, colors["white"]);
+        texture.Apply();
+        using (HiddenWindow.Open(64, 64, "renderer test"))
+        {
+            using var textures = new TextureCache();
+            using var renderer = new SceneRenderer(textures);
+            EngineCamera camera = null!;
+            var catalog = new SceneCatalog().Register("S", scene =>
+            {
+                var c = scene.Create("cam");
+                camera = c.AddComponent<EngineCamera>();
+                camera.Orthographic = true;
+                camera.OrthographicSize = 1.25f;
+                camera.ClearFlags = CameraClearFlags.SolidColor;
+                camera.BackgroundColor = new EngineColor(0, 0, 0);
+                var quad = scene.Create("quad");
+                quad.Transform.Position = new Vector3(0, 0, 5);
+                quad.Transform.LocalScale = new Vector3(2, 2, 1);
+                var b = new MeshBuilder();
+                var n = -Vector3.UnitZ;
+                b.Quad(b.Vertex(new Vector3(-0.5f, -0.5f, 0), n, new Vector2(0, 0)), b.Vertex(new Vector3(0.5f, -0.5f, 0), n, new Vector2(1, 0)),
+                    b.Vertex(new Vector3(0.5f, 0.5f, 0), n, new Vector2(1, 1)), b.Vertex(new Vector3(-0.5f, 0.5f, 0), n, new Vector2(0, 1)));
+                var r = quad.AddComponent<MeshRenderer>();
+                r.Mesh = b.Build("quad");
+                r.SharedMaterial = new EngineMaterial(ShaderKind.Unlit, "quad")
+                {
+                    MainTexture = texture,
+                    MainTextureScale = new Vector2(scaleX, scaleY),
+                    MainTextureOffset = new Vector2(offsetX, offsetY),
+                };
+            });
+            var runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
+            runtime.Scenes.LoadScene("S");
+            runtime.Tick(0);
+            renderer.Install(runtime);
+
+            var picture = renderer.Capture(camera, 100, 100);
+            var size = new Vector2(100, 100);
+            var top = camera.WorldToScreenPoint(new Vector3(-0.6f, 0.6f, 5), size);
+            var bottom = camera.WorldToScreenPoint(new Vector3(0.6f, -0.6f, 5), size);
+
+            Assert.Equal(colors[upperLeft], picture.GetPixel((int)top.X, (int)top.Y));
+            Assert.Equal(colors[lowerRight], picture.GetPixel((int)bottom.X, (int)bottom.Y));
+        }
+    }
+
     [DisplayFact]
     public void ContactSheet_ShowsThirtyDifferentAnimals()
     {

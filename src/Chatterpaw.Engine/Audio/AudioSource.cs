@@ -81,10 +81,14 @@ public sealed class AudioSource : Component
         Array.Clear(oneShots);
     }
 
+    /// <summary>Raised on the main thread each time a one-off clip starts, with the clip and its volume scale.</summary>
+    public event Action<AudioClip, float>? OneShotStarted;
+
     /// <summary>Plays <paramref name="clip"/> once on top of whatever plays, at <paramref name="volumeScale"/> of the volume.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        OneShotStarted?.Invoke(clip, volumeScale);
         var slot = 0;
         var furthest = -1.0;
         for (var i = 0; i < oneShots.Length; i++)

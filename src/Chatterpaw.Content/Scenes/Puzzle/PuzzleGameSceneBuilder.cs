@@ -158,11 +158,11 @@ public sealed class PuzzleGameSceneBuilder : SceneBuilder
     {
         // Nearly clear, so the fireworks over the finished picture show, yet it takes every touch.
         var panel = PuzzleUi.Overlay(canvas, "SuccessPanel", 0.05f);
-        var card = PuzzleUi.Card(panel, "Card", new Vector2(420, 250), PuzzleUi.Gold).At(UiFactory.Bottom, new Vector2(0, 150), new Vector2(420, 250));
-        UiFactory.Label(card, "Title", "You did it!", 38, Palette.Ink).At(UiFactory.Top, new Vector2(0, -60), new Vector2(380, 50));
-        UiFactory.Label(card, "Message", "Every tile is home.", 22, Palette.Ink).At(UiFactory.Top, new Vector2(0, -104), new Vector2(380, 30));
-        ExitButton(card, ui, new Vector2(-98, -178), width: 180);
-        PuzzleUi.PillButton(card, "StoreButton", "More", PuzzleGlyph.Store, PuzzleUi.Purple, width: 180).At(UiFactory.Top, new Vector2(98, -178), new Vector2(180, 64))
+        var card = PuzzleUi.Card(panel, "Card", new Vector2(420, 200), PuzzleUi.Gold).At(UiFactory.Bottom, new Vector2(0, 24), new Vector2(420, 200));
+        UiFactory.Label(card, "Title", "You did it!", 36, Palette.Ink).At(UiFactory.Top, new Vector2(0, -50), new Vector2(380, 46));
+        UiFactory.Label(card, "Message", "Every tile is home.", 20, Palette.Ink).At(UiFactory.Top, new Vector2(0, -88), new Vector2(380, 28));
+        ExitButton(card, ui, new Vector2(-98, -145), width: 180);
+        PuzzleUi.PillButton(card, "StoreButton", "More", PuzzleGlyph.Store, PuzzleUi.Purple, width: 180).At(UiFactory.Top, new Vector2(98, -145), new Vector2(180, 64))
             .OnClick.Bind(ui, nameof(UIPuzzleGame.DownLoad));
         panel.SetActive(false);
         return panel;

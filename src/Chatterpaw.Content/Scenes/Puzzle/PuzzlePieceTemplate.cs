@@ -12,7 +12,7 @@ namespace Chatterpaw.Content.Scenes.Puzzle;
 /// layer that picking rays hit, the tile's controller, and a smaller "PieceReplacement" trigger deep enough in z to
 /// reach a tile lifted towards the camera above it.
 /// </summary>
-internal static class PuzzlePieceTemplate
+public static class PuzzlePieceTemplate
 {
     public const string Name = "PuzzlePieceDP";
 

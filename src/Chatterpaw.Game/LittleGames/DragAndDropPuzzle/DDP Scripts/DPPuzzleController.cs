@@ -332,11 +332,13 @@ public sealed class DPPuzzleController : Component
         }
     }
 
+    /// <summary>The board's width in the world from its home cells, wherever the tiles stand now.</summary>
     private float BoardWorldWidth()
     {
-        var row = _pieceInstances[0];
-        var tileWidth = row[0].Transform.LossyScale.X * PieceWidthInWorld;
-        return MathF.Abs(row[^1].Transform.Position.X - row[0].Transform.Position.X) + tileWidth;
+        var tileWidth = _pieceInstances[0][0].Transform.LossyScale.X * PieceWidthInWorld;
+        var first = Transform.TransformPoint(_piecePositions[0][0]);
+        var last = Transform.TransformPoint(_piecePositions[0][^1]);
+        return MathF.Abs(last.X - first.X) + tileWidth;
     }
 
     private void ShufflePuzzle()
