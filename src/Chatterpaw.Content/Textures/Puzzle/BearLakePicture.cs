@@ -14,15 +14,18 @@ internal static class BearLakePicture
     public static void Draw(Canvas c)
     {
         Sky(c, Color.FromHex("#6fbfff"), Color.FromHex("#ffe6c8"), 230);
-        Cloud(c, 80, 60, 36, 0.95f);
-        Cloud(c, 420, 44, 30, 0.9f);
+        Sun(c, 462, 58, 30, Color.FromHex("#fff1a1"), Color.FromHex("#ffc44d"));
+        Cloud(c, 300, 40, 30, 0.9f);
         Mountains(c, 1, 0);
+        Balloon(c, 78, 62);
         c.Fill(Shape.Rect(-4, 228, 520, 110), Paint.Linear(new Vector2(0, 228), new Vector2(0, 338), Color.FromHex("#9fd8f0"), Color.FromHex("#4a9ccf")).Grainy(0.025f, 10, 9));
         Mountains(c, -1, 0.28f);
         for (var x = -6f; x < 530; x += 17)
             PineTree(c, x, 236, 34 + 10 * MathF.Abs(MathF.Sin(x * 0.13f)), Color.FromHex("#2f7a4f"));
         Ripples(c, 250, 338, Color.White, 40, 3);
         Canoe(c, 110, 288);
+        LeapingFish(c, 420, 290);
+        Islet(c, 470, 262);
 
         var shore = HillBand(512, 512, 330, 8, 0.02f, 1.2f);
         c.Fill(shore, Paint.Linear(new Vector2(0, 322), new Vector2(0, 512), Color.FromHex("#9fdc6a"), Color.FromHex("#4c9b3a")).Grainy(0.05f, 8, 13));
@@ -62,6 +65,42 @@ internal static class BearLakePicture
             c.Fill(cap, Paint.Linear(new Vector2(x - half * 0.3f, 0), new Vector2(x + half * 0.3f, 0), Color.White, Color.FromHex("#dce8f8")));
             c.Stroke(mountain, 2, Color.FromHex("#4a5f8a"), 0.6f);
         }
+    }
+
+    private static void Balloon(Canvas c, float x, float y)
+    {
+        c.Stroke(Shape.Capsule(x - 14, y + 30, x - 8, y + 52, 0.2f), 1.5f, Outline);
+        c.Stroke(Shape.Capsule(x + 14, y + 30, x + 8, y + 52, 0.2f), 1.5f, Outline);
+        c.FillOutlined(Shape.Rect(x - 10, y + 50, 20, 14, 3), Paint.Solid("#a86b3c"), 1.6f, Outline);
+        var envelope = Shape.Circle(x, y, 30).Union(Shape.Polygon(new System.Numerics.Vector2(x - 26, y + 14), new System.Numerics.Vector2(x + 26, y + 14), new System.Numerics.Vector2(x + 12, y + 34), new System.Numerics.Vector2(x - 12, y + 34)));
+        c.Fill(envelope, Paint.Shaded(Color.FromHex("#ff5a5f"), new System.Numerics.Vector2(x, y), 34));
+        foreach (var dx in new[] { -14f, 14f })
+            c.Fill(Shape.Ellipse(x + dx * 0.8f, y + 2, 7, 31).Within(envelope), Color.FromHex("#ffd166"));
+        c.Fill(Shape.Ellipse(x, y + 2, 6, 32).Within(envelope), Color.White);
+        c.Stroke(envelope, 2, Outline);
+    }
+
+    private static void Islet(Canvas c, float x, float y)
+    {
+        c.Fill(Shape.Ellipse(x, y + 6, 54, 8), Color.FromHex("#2f6f9f"), 0.35f, feather: 5);
+        c.FillOutlined(Shape.Ellipse(x, y, 50, 14).Within(Shape.Rect(x - 52, y - 16, 104, 18)), Paint.Shaded(Color.FromHex("#9a8f84"), new System.Numerics.Vector2(x, y), 50), 2, Outline);
+        c.Fill(Shape.Ellipse(x, y - 8, 44, 7), Color.FromHex("#6fbf5a"));
+        PineTree(c, x - 16, y - 6, 52, Color.FromHex("#2f8a4f"));
+        PineTree(c, x + 14, y - 4, 38, Color.FromHex("#3f9a5a"));
+        c.FillOutlined(Shape.Rect(x + 28, y - 22, 14, 14, 2), Paint.Solid("#e86a4a"), 1.5f, Outline);
+        c.Fill(Shape.Polygon(new System.Numerics.Vector2(x + 25, y - 21), new System.Numerics.Vector2(x + 35, y - 32), new System.Numerics.Vector2(x + 45, y - 21)), Color.FromHex("#8a3a2a"));
+    }
+
+    private static void LeapingFish(Canvas c, float x, float y)
+    {
+        c.Stroke(Shape.Ellipse(x + 22, y + 26, 26, 6), 2, Color.White, 0.8f);
+        c.Stroke(Shape.Ellipse(x + 22, y + 26, 40, 10), 1.5f, Color.White, 0.5f);
+        var body = Shape.Ellipse(x, y, 22, 10, -35).Union(Shape.Polygon(new System.Numerics.Vector2(x + 14, y + 10), new System.Numerics.Vector2(x + 34, y + 14), new System.Numerics.Vector2(x + 24, y + 30)));
+        c.FillOutlined(body, Paint.Shaded(Color.FromHex("#7fb8ff"), new System.Numerics.Vector2(x, y), 22), 2, Outline);
+        c.Fill(Shape.Ellipse(x + 2, y + 2, 12, 3, -35), Color.FromHex("#ff9fb0"), 0.8f);
+        c.Fill(Shape.Circle(x - 12, y - 6, 2.6f), Outline);
+        foreach (var (dx, dy) in new[] { (-26f, -16f), (-32f, -4f), (-20f, -26f) })
+            c.Fill(Shape.Circle(x + dx, y + dy, 2.4f), Color.White, 0.9f);
     }
 
     private static void Canoe(Canvas c, float x, float y)

@@ -23,6 +23,7 @@ internal static class CatWindowPicture
         Plant(c, 140, 330);
         Cat(c);
         Floor(c);
+        Rug(c, 262, 500);
         Yarn(c, 96, 468);
         Mouse(c, 420, 488);
         FramedFish(c, 446, 458);
@@ -213,6 +214,16 @@ internal static class CatWindowPicture
         for (var x = 0f; x < 512; x += 64)
             c.Fill(Shape.Rect(x, 476, 2, 40), Color.FromHex("#a86f3d"), 0.7f);
         c.Fill(Shape.Rect(-4, 474, 520, 4), Outline);
+    }
+
+    private static void Rug(Canvas c, float x, float y)
+    {
+        var rug = Shape.Ellipse(x, y, 120, 22);
+        c.FillOutlined(rug, Paint.Solid("#6cc0e8"), 2, Outline);
+        c.Fill(Shape.Ellipse(x, y, 96, 16).Minus(Shape.Ellipse(x, y, 80, 12)), Color.FromHex("#fff1a8"));
+        c.Fill(Shape.Ellipse(x, y, 60, 9).Minus(Shape.Ellipse(x, y, 44, 6)), Color.FromHex("#ff8fa3"));
+        for (var i = -5; i <= 5; i++)
+            c.Fill(Shape.Capsule(x + i * 21, y + 21, x + i * 23, y + 27, 1.4f), Color.FromHex("#4a9ec4"));
     }
 
     private static void Yarn(Canvas c, float x, float y)

@@ -20,6 +20,7 @@ internal static class ElephantSavannaPicture
         foreach (var (x, y, w) in new[] { (300f, 70f, 90f), (420f, 120f, 60f), (70f, 130f, 70f) })
             c.Fill(Shape.Ellipse(x, y, w, w * 0.16f).Union(Shape.Ellipse(x + w * 0.3f, y - w * 0.1f, w * 0.5f, w * 0.14f)), Color.FromHex("#ffe2c0"), 0.8f, feather: 6);
         Birds(c);
+        Kite(c, 448, 62);
 
         c.Fill(HillBand(512, 320, 262, 6, 0.02f, 1.4f), Color.FromHex("#d9a45c"));
         Giraffe(c, 452, 270);
@@ -40,6 +41,34 @@ internal static class ElephantSavannaPicture
             c.Stroke(Shape.Circle(x - 7 * s, y + 6 * s, 8 * s).Within(Shape.Rect(x - 18 * s, y - 6 * s, 18 * s, 12 * s)), 2, Color.FromHex("#7a4a3a"));
             c.Stroke(Shape.Circle(x + 7 * s, y + 6 * s, 8 * s).Within(Shape.Rect(x, y - 6 * s, 18 * s, 12 * s)), 2, Color.FromHex("#7a4a3a"));
         }
+    }
+
+    /// <summary>A diamond kite in two colours, its tail of bows waving down and away.</summary>
+    private static void Kite(Canvas c, float x, float y)
+    {
+        var tail = new PathBuilder(x, y + 44).CubicTo(x - 30, y + 70, x + 10, y + 100, x - 34, y + 130);
+        var points = tail.Points;
+        for (var i = 1; i < points.Count; i++)
+            c.Fill(Shape.Capsule(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, 1.2f), Outline);
+        for (var i = 3; i < points.Count; i += 4)
+        {
+            var bow = Shape.Polygon(new Vector2(points[i].X - 9, points[i].Y - 5), new Vector2(points[i].X + 9, points[i].Y + 5), new Vector2(points[i].X + 9, points[i].Y - 5), new Vector2(points[i].X - 9, points[i].Y + 5));
+            c.FillOutlined(bow, Paint.Solid(i % 8 == 3 ? "#ff4d6d" : "#4d9bff"), 1.2f, Outline);
+        }
+
+        var top = new Vector2(x, y - 44);
+        var right = new Vector2(x + 32, y - 6);
+        var bottom = new Vector2(x, y + 44);
+        var left = new Vector2(x - 32, y - 6);
+        var middle = new Vector2(x, y - 6);
+        c.Fill(Shape.Polygon(top, right, middle), Color.FromHex("#ffd23f"));
+        c.Fill(Shape.Polygon(right, bottom, middle), Color.FromHex("#ff8c42"));
+        c.Fill(Shape.Polygon(bottom, left, middle), Color.FromHex("#ffd23f"));
+        c.Fill(Shape.Polygon(left, top, middle), Color.FromHex("#4d9bff"));
+        var kite = Shape.Polygon(top, right, bottom, left);
+        c.Stroke(kite, 2.5f, Outline);
+        c.Stroke(Shape.Capsule(top.X, top.Y, bottom.X, bottom.Y, 0.2f), 1.5f, Outline);
+        c.Stroke(Shape.Capsule(left.X, left.Y, right.X, right.Y, 0.2f), 1.5f, Outline);
     }
 
     private static void Acacia(Canvas c, float x, float groundY, float scale, Color bark)

@@ -15,6 +15,13 @@ internal static class FrogPondPicture
     public static void Draw(Canvas c)
     {
         Sky(c, Color.FromHex("#8fd3ff"), Color.FromHex("#f2fbff"), 170);
+        Sun(c, 470, 34, 30, Color.FromHex("#ffe066"), Color.FromHex("#ffb627"));
+        foreach (var (bx, by, bs) in new[] { (218f, 40f, 1f), (244f, 28f, 0.8f), (196f, 26f, 0.7f) })
+        {
+            c.Stroke(Shape.Circle(bx - 7 * bs, by + 6 * bs, 8 * bs).Within(Shape.Rect(bx - 18 * bs, by - 6 * bs, 18 * bs, 12 * bs)), 2, Color.FromHex("#3b4a66"));
+            c.Stroke(Shape.Circle(bx + 7 * bs, by + 6 * bs, 8 * bs).Within(Shape.Rect(bx, by - 6 * bs, 18 * bs, 12 * bs)), 2, Color.FromHex("#3b4a66"));
+        }
+
         Cloud(c, 300, 52, 40);
         Cloud(c, 450, 96, 26, 0.9f);
         c.Fill(HillBand(512, 200, 150, 10, 0.02f, 0.5f), Color.FromHex("#a7d99c"));
