@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Chatterpaw.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["fireworks-memory"])
+    FireworksMemory.Run(Console.Out);
+else
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -60,12 +60,11 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera" in the current run, or null.</summary>
-    public static Camera? Main =>
-        GameRuntime.Current?.TryService<RenderWorld>()?.Cameras.FirstOrDefault(c => c.SceneObject.CompareTag(MainCameraTag));
+    public static Camera? Main => GameRuntime.Current?.TryService<RenderWorld>()?.FirstTagged(MainCameraTag);
 
     /// <summary>Every enabled camera of the current run, in drawing order.</summary>
     public static IReadOnlyList<Camera> AllCameras =>
-        GameRuntime.Current?.TryService<RenderWorld>()?.Cameras ?? [];
+        GameRuntime.Current?.TryService<RenderWorld>() is { } world ? [.. world.Cameras] : [];
 
     /// <summary>Size in pixels of what this camera draws on: its target, or its rectangle of the screen.</summary>
     public Vector2 PixelSize(Vector2 screenSize)
