@@ -6,6 +6,6 @@ public sealed class DisplayFactAttribute : FactAttribute
     public DisplayFactAttribute()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "No display: run under xvfb-run to include the windowed smoke test.";
+            Skip = "No display: this test opens a real OpenGL window, which needs an X server; run under xvfb-run to include it.";
     }
 }

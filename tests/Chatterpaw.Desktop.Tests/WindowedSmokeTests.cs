@@ -16,7 +16,8 @@ public sealed class WindowedSmokeTests : IDisposable
         var shot = Path.Combine(dataDir, "main.png");
         var stdout = new StringWriter();
         // No ads: an interstitial shown before the main scene would wait for a close nobody gives, however fast the GPU is.
-        var exit = Program.Run(["--seconds", "3.5", "--mic-permission", "granted", "--ads", "empty", "--data-dir", dataDir, "--screenshot-at", $"3.2:{shot}"], stdout, TextWriter.Null);
+        // A fixed seed fixes the hour the sky starts at (an afternoon), so the light on the pet is the same each run.
+        var exit = Program.Run(["--seconds", "3.5", "--mic-permission", "granted", "--ads", "empty", "--seed", "1", "--data-dir", dataDir, "--screenshot-at", $"3.2:{shot}"], stdout, TextWriter.Null);
         Assert.Equal(0, exit);
         Assert.Contains("Scene loaded: MainScene", stdout.ToString());
         var picture = PngCodec.Decode(File.ReadAllBytes(shot));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Chatterpaw.Content.Models;
 using Chatterpaw.Content.Models.Island;
+using Chatterpaw.Content.Scenes.Characters;
 using Chatterpaw.Content.Scenes.Main;
 using Chatterpaw.Content.Sounds;
 using Chatterpaw.Content.Ui;
@@ -7,7 +9,6 @@ using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
-using static Chatterpaw.Game.PlayerAniController;
 
 namespace Chatterpaw.Content.Scenes;
 
@@ -33,14 +34,17 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         soundMixer.SetFloat("SoundVolume", -80);
         musicMixer.SetFloat("MusicVolume", -80);
 
-        var type = (PlayerType)PlayerPrefsKey.GetBuildIndex();
-        var pet = TalkingPetBuilder.Build(scene, type);
+        scene.Create("PhysicsRules").AddComponent<RayOnlyLayer>().Layer = TouchZone.LayerIndex;
+        // The pet is the chosen character, which PlayerChange places in the garden when the scene wakes; the
+        // cameras are framed on a stand-in of the same animal, and the talking camera gets each character's offsets.
         var (spawnAt, spawnYaw) = IslandBuilder.SpawnPose("Garden");
-        pet.Model.Transform.Position = spawnAt;
-        pet.Model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spawnYaw * MathF.PI / 180);
-        WalkingPetBuilder.Equip(pet, soundMixer.Master);
-        var weather = WeatherBuilder.Build(scene, pet.Model);
-        var (mix, talkingCamera, walkingCamera) = CameraRigBuilder.Build(scene, pet);
+        var spawnTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spawnYaw * MathF.PI / 180);
+        var change = PlayerChangeBuilder.Main(scene, spawnAt, spawnTurn, soundMixer.Master, out var chosen);
+        var weather = WeatherBuilder.Build(scene);
+        change.EnviMan = weather;
+        var (mix, talkingCamera, walkingCamera) = CameraRigBuilder.Build(scene, PlayerChangeBuilder.StandIn(chosen, spawnAt, spawnTurn));
+        change.virtualCamera = talkingCamera;
+        change.virtualCamera2 = walkingCamera;
         yield return 0.6f;
 
         var friends = SisterAnimalsBuilder.Friends(scene);
@@ -68,11 +72,14 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();
         screen.MixSet = VoicePanelBuilder.Build(scene, talkingBar, voiceMixer);
+        MicrophoneNoticeBuilder.Build(talkingBar);
         var screenshots = ScreenShotPanelBuilder.Build(scene);
         screenshots.CurrentCamera = mix.Output;
         ScreenShotPanelBuilder.CameraButton(talkingBar, screenshots, new Vector2(1, 1), new Vector2(-15, -70));
         ScreenShotPanelBuilder.CameraButton(screen.MovePanel!.Transform.Find("TopBar")!.SceneObject, screenshots, new Vector2(1, 1), new Vector2(-15, -62));
         screenObject.AddComponent<TakeScreenshot>();
+        WeatherPanelBuilder.Build(scene, screen.MovePanel!, weather, mix.Output!);
+        CharacterSelectBuilder.EntryButton(talkingBar, screen);
 
         Sound(scene, soundMixer, musicMixer).WeatherSounds = weather;
         scene.Create("MobileAdsManager").AddComponent<MobileAdsManager>();

@@ -9,6 +9,8 @@ public static class SceneNames
     public const string Main = "MainScene";
     public const string Main2 = "MainScene2";
     public const string Select = "SelectScene";
+    public const string CharacterSelect = "CharacterSelect";
+    public const string DevPlayers = "DevPlayers";
     public const string RunnerChapter1 = "Scene_TrainWayRunner_Block";
     public const string RunnerChapter2 = "Scene_OneWayRoadForest";
     public const string RunnerChapterOther = "Scene_OneWayRoad";

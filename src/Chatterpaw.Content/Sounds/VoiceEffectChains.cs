@@ -6,7 +6,8 @@ namespace Chatterpaw.Content.Sounds;
 /// <summary>
 /// The ten voices the pet can repeat in, in mixer-group order. Pitch-shifted voices move formants with the pitch
 /// (tape-speed style), which is what makes a voice sound smaller or bigger rather than merely sung higher or lower.
-/// Every chain that can add level ends in a limiter so a loud phrase through a long reverb stays clean.
+/// Every chain ends in a limiter, so a loud phrase through a long reverb stays clean, and the voice's volume is
+/// applied at that limiter's input (see <see cref="VoiceMixer"/>), so a raised volume is limited, never clipped.
 /// </summary>
 public static class VoiceEffectChains
 {
@@ -51,7 +52,8 @@ public static class VoiceEffectChains
     /// <summary>A fresh chain for the named effect, ready for Prepare.</summary>
     public static IReadOnlyList<IAudioEffect> Create(string name) => Get(name).CreateChain();
 
-    private static IReadOnlyList<IAudioEffect> Common() => [];
+    // The speaker's own voice; the limiter only carries the volume.
+    private static IReadOnlyList<IAudioEffect> Common() => [new PeakLimiter()];
 
     // A flat buzz carrying the words, ringing in a short metal tube, with the tinny presence of a small speaker.
     private static IReadOnlyList<IAudioEffect> Robot() =>

@@ -20,8 +20,10 @@ public sealed class TargetPoints(GameRuntime runtime)
         if (runtime.Service<UiSystem>().ScreenRectOf(name) is { } rect)
             return ToWindow(rect.Center);
 
-        var target = runtime.Scenes.Find(name);
-        if (target is null || !target.ActiveInHierarchy)
+        // The first of that name that is showing: a hidden one (a gallery animal's touch zone) cannot be aimed at.
+        var target = runtime.Scenes.ActiveScene.AllObjects().Concat(runtime.Scenes.Survivors.AllObjects())
+            .FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+        if (target is null)
         {
             problem = needsCollider ? $"no UI element or 3D object with a collider named '{name}'" : $"no object named '{name}'";
             return null;

@@ -16,6 +16,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> sources = [];
     private readonly List<AudioMixerGroup> groups = [];
     private float[] master = [];
+    private readonly MasterLimiter limiter = new();
     private IAudioOutput? output;
     private GameRuntime? runtime;
     private long renderedFrames;
@@ -30,6 +31,12 @@ public sealed class AudioSystem
     public int Channels { get; private set; }
     public Microphone Microphone { get; } = new();
     public SpectrumAnalyzer Listener { get; } = new();
+
+    /// <summary>Sample frames the output runs behind the mix: the master limiter's look-ahead.</summary>
+    public int OutputLatencyFrames => limiter.LatencyFrames;
+
+    /// <summary>The highest level the master limiter lets out (−1 dBFS).</summary>
+    public static float OutputCeiling => MasterLimiter.Ceiling;
 
     /// <summary>Sample frames rendered since the run began.</summary>
     public long RenderedFrames => renderedFrames;
@@ -99,6 +106,7 @@ public sealed class AudioSystem
         SampleRate = rate;
         Channels = channels;
         master = new float[BlockFrames * channels];
+        limiter.Configure(rate, channels);
         Listener.Configure(channels);
         // Rendering continues from the current time at the new rate.
         renderedFrames = runtime is null ? 0 : FramesAt(runtime.Clock.UnscaledTimeAsDouble, rate);
@@ -159,12 +167,17 @@ public sealed class AudioSystem
                 destination[s] += buffer[s] * gain;
         }
 
-        // 3. The listener: no value leaves the mixer that is not a number in −1..1.
+        // 3. The listener: what is not a number becomes silence, the master limiter keeps peaks under its ceiling
+        //    (a little later, so it can see them coming), and the clamp to −1..1 only guards against the impossible.
         for (var s = 0; s < length; s++)
         {
-            var v = mix[s];
-            mix[s] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+            if (!float.IsFinite(mix[s]))
+                mix[s] = 0f;
         }
+
+        limiter.Process(mix);
+        for (var s = 0; s < length; s++)
+            mix[s] = Math.Clamp(mix[s], -1f, 1f);
 
         Listener.Push(mix, Channels);
         output?.Write(mix);

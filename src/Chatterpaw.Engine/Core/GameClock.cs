@@ -31,6 +31,9 @@ public sealed class GameClock
     public static float FixedDeltaTime => FixedStep;
     public int FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>How far this frame's game time has run past the last physics step, as a fraction of a step (0..1).</summary>
+    public float FixedStepFraction { get; internal set; }
     public double SceneLoadTime { get; private set; }
     public float TimeSinceSceneLoad => (float)(TimeAsDouble - SceneLoadTime);
 

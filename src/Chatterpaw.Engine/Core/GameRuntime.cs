@@ -201,6 +201,8 @@ public sealed class GameRuntime
             Clock.InPhysicsStep = false;
         }
 
+        Clock.FixedStepFraction = (float)(physicsAccumulator / GameClock.FixedStep);
+
         // 4. The frame: hooks, then scheduled calls, then deferred sequences, then late hooks.
         Lifecycle.RunPendingStarts();
         Lifecycle.Run(Lifecycle.Hook.Frame);

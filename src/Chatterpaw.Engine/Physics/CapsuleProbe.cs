@@ -51,8 +51,9 @@ internal sealed class CapsuleProbe
         self = owner;
         var position = PhysicsMath.ToJ(center);
         var sweep = PhysicsMath.ToJ(direction);
-        var found = physics.Jitter.DynamicTree.SweepCastCapsule(
-            radius, halfLength, JQuaternion.Identity, position, sweep, distance, pre, post,
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var found = physics.Jitter.DynamicTree.SweepCast(
+            capsule, JQuaternion.Identity, position, sweep, distance, pre, post,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         self = null;
         if (!found || !Blocks(proxy!, owner, out var collider))
@@ -72,7 +73,8 @@ internal sealed class CapsuleProbe
         var position = PhysicsMath.ToJ(center);
         var reach = new JVector(radius, radius + halfLength, radius);
         candidates.Clear();
-        physics.Jitter.DynamicTree.Query(candidates, new JBoundingBox(position - reach, position + reach));
+        var sink = new ProxySink(candidates);
+        physics.Jitter.DynamicTree.Query(ref sink, new JBoundingBox(position - reach, position + reach));
         var deepest = 1e-4f;
         var found = false;
         foreach (var proxy in candidates)

@@ -27,6 +27,7 @@ public sealed class CharacterController : Collider
     private float minMoveDistance = 0.001f;
     private bool moving;
     private Vector3 builtScale;
+    private RigidbodyInterpolation interpolation;
 
     public float Radius
     {
@@ -101,6 +102,20 @@ public sealed class CharacterController : Collider
 
     /// <summary>Whether a move that starts inside a collider first pushes the controller out of it (true unless set).</summary>
     public bool EnableOverlapRecovery { get; set; } = true;
+
+    /// <summary>
+    /// Whether its object is drawn between physics steps at a pose blended from the last two (off unless set); for a
+    /// controller moved in the physics step.
+    /// </summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => interpolation;
+        set
+        {
+            interpolation = value;
+            World?.Interpolator.Track(Transform, this, value == RigidbodyInterpolation.Interpolate);
+        }
+    }
 
     /// <summary>What the last move touched.</summary>
     public CollisionFlags CollisionFlags { get; private set; }
@@ -307,6 +322,19 @@ public sealed class CharacterController : Collider
         hits.Add(hit);
         moveDirections.Add(direction);
         moveLengths.Add(travel);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (interpolation == RigidbodyInterpolation.Interpolate)
+            World?.Interpolator.Track(Transform, this, on: true);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        World?.Interpolator.Track(Transform, this, on: false);
+        base.OnDisabled();
     }
 
     private void ReportHits()

@@ -4,8 +4,9 @@ using Chatterpaw.Engine.Core;
 namespace Chatterpaw.Engine.Physics;
 
 /// <summary>
-/// A change found by a physics step, kept until the contact callbacks run. Contact points (none for triggers)
-/// carry normals that face <see cref="B"/>; <see cref="RelativeVelocity"/> is A's velocity minus B's.
+/// A change found by a physics step, kept until the contact callbacks run. Its contact points (none for triggers)
+/// are <see cref="PointCount"/> entries of the tracker's point list from <see cref="PointStart"/>, with normals that
+/// face <see cref="B"/>; <see cref="RelativeVelocity"/> is A's velocity minus B's.
 /// </summary>
 internal readonly record struct ContactEvent(
     ContactPhase Phase,
@@ -15,4 +16,5 @@ internal readonly record struct ContactEvent(
     SceneObject? BodyObjectA,
     SceneObject? BodyObjectB,
     Vector3 RelativeVelocity,
-    ContactPoint[]? Points);
+    int PointStart,
+    int PointCount);

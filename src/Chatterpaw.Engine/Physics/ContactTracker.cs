@@ -16,13 +16,16 @@ namespace Chatterpaw.Engine.Physics;
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
     private static readonly PairOrder ByKey = new();
-    private static readonly RawPointOrder ByKeyThenDepth = new();
+    private static readonly Comparison<Pair> PairsByKey = ByKey.Compare;
+    private static readonly Comparison<RawPoint> ByKeyThenDepth = new RawPointOrder().Compare;
 
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<RawPoint> rawPoints = [];
     private readonly List<ContactEvent> pending = [];
     private readonly List<ContactEvent> exits = [];
     private readonly List<ContactEvent> dispatching = [];
+    private readonly List<ContactPoint> eventPoints = [];
+    private readonly List<ContactPoint> dispatchPoints = [];
     private PairSet current = new();
     private PairSet previous = new();
     private bool invalidated = true;
@@ -49,6 +52,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         // Taken out first: a callback may move, add or remove colliders, or run queries.
         dispatching.AddRange(pending);
         pending.Clear();
+        dispatchPoints.AddRange(eventPoints);
+        eventPoints.Clear();
         foreach (var e in dispatching)
         {
             if (e.IsTrigger)
@@ -58,15 +63,27 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 continue;
             }
 
-            var points = e.Points!;
-            var flipped = new ContactPoint[points.Length];
-            for (var i = 0; i < points.Length; i++)
-                flipped[i] = points[i] with { Normal = -points[i].Normal };
-            Deliver(e.A, e.BodyObjectA, e.Phase, e.B, new Collision(e.A, e.B, e.RelativeVelocity, flipped));
-            Deliver(e.B, e.BodyObjectB, e.Phase, e.A, new Collision(e.B, e.A, -e.RelativeVelocity, points));
+            // A contact nobody listens to costs nothing: most resting bodies have no one.
+            var forA = Listens(e.A, e.BodyObjectA, e.Phase);
+            var forB = Listens(e.B, e.BodyObjectB, e.Phase);
+            if (!forA && !forB)
+                continue;
+            var points = new ContactPoint[e.PointCount];
+            dispatchPoints.CopyTo(e.PointStart, points, 0, e.PointCount);
+            if (forA)
+            {
+                var flipped = new ContactPoint[points.Length];
+                for (var i = 0; i < points.Length; i++)
+                    flipped[i] = points[i] with { Normal = -points[i].Normal };
+                Deliver(e.A, e.BodyObjectA, e.Phase, e.B, new Collision(e.A, e.B, e.RelativeVelocity, flipped));
+            }
+
+            if (forB)
+                Deliver(e.B, e.BodyObjectB, e.Phase, e.A, new Collision(e.B, e.A, -e.RelativeVelocity, points));
         }
 
         dispatching.Clear();
+        dispatchPoints.Clear();
     }
 
     private void CollectContacts()
@@ -125,17 +142,18 @@ internal sealed class ContactTracker(PhysicsWorld physics)
 
     private void CollectTriggers()
     {
+        CarryStillPairs();
         var tree = physics.Jitter.DynamicTree;
-        foreach (var trigger in physics.Colliders)
+        var all = physics.Colliders;
+        for (var t = 0; t < all.Count; t++)
         {
+            var trigger = all[t];
             if (!trigger.IsTrigger || trigger.Shapes.Count == 0)
                 continue;
             var triggerStill = IsStill(trigger);
-            if (triggerStill)
-                CarryStillPairs(trigger);
-
             candidates.Clear();
-            tree.Query(candidates, BoxOf(trigger));
+            var sink = new ProxySink(candidates);
+            tree.Query(ref sink, BoxOf(trigger));
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape.ShapeId, out var other) || other == trigger)
@@ -153,15 +171,12 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         }
     }
 
-    /// <summary>Keeps last step's overlaps of a still trigger with still colliders that are still the same colliders.</summary>
-    private void CarryStillPairs(Collider trigger)
+    /// <summary>Keeps last step's overlaps of two still colliders that are still the same colliders and still allowed.</summary>
+    private void CarryStillPairs()
     {
         foreach (var p in previous.Pairs)
         {
-            if (!p.IsTrigger || (p.A != trigger && p.B != trigger) || current.Contains(p.Key) || !p.IsCurrent)
-                continue;
-            var other = p.A == trigger ? p.B : p.A;
-            if (IsStill(other) && physics.TriggerAllowed(p.A, p.B))
+            if (p.IsTrigger && p.IsCurrent && IsStill(p.A) && IsStill(p.B) && physics.TriggerAllowed(p.A, p.B))
                 current.Add(p with { PointStart = 0, PointCount = 0 });
         }
     }
@@ -229,17 +244,17 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         exits.Clear();
     }
 
-    private static void Queue(List<ContactEvent> into, ContactPhase phase, in Pair p, PairSet set)
+    private void Queue(List<ContactEvent> into, ContactPhase phase, in Pair p, PairSet set)
     {
-        ContactPoint[]? points = null;
-        if (!p.IsTrigger)
-        {
-            points = new ContactPoint[p.PointCount];
-            set.Points.CopyTo(p.PointStart, points, 0, p.PointCount);
-        }
-
-        into.Add(new ContactEvent(phase, p.IsTrigger, p.A, p.B, p.A.AttachedRigidbody?.SceneObject, p.B.AttachedRigidbody?.SceneObject, p.RelativeVelocity, points));
+        var start = eventPoints.Count;
+        for (var i = 0; i < p.PointCount; i++)
+            eventPoints.Add(set.Points[p.PointStart + i]);
+        into.Add(new ContactEvent(phase, p.IsTrigger, p.A, p.B, p.A.AttachedRigidbody?.SceneObject, p.B.AttachedRigidbody?.SceneObject, p.RelativeVelocity, start, p.PointCount));
     }
+
+    private static bool Listens(Collider receiver, SceneObject? bodyObject, ContactPhase phase) =>
+        (!receiver.IsDestroyed && ContactHooks.AnyOverrides(receiver.SceneObject, phase))
+        || (bodyObject is not null && bodyObject != receiver.SceneObject && ContactHooks.AnyOverrides(bodyObject, phase));
 
     private static void Deliver(Collider receiver, SceneObject? bodyObject, ContactPhase phase, Collider other, Collision? collision)
     {
@@ -321,7 +336,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             Pairs.Add(pair);
         }
 
-        public void Seal() => Pairs.Sort(ByKey);
+        public void Seal() => Pairs.Sort(PairsByKey);
 
         public void Clear()
         {

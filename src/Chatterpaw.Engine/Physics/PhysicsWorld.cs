@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactTracker tracker;
     private readonly PhysicsQueries queries;
     private readonly HashSet<int> flattened = [];
+    private readonly List<WheelCollider> unmounted = [];
+    private readonly WheelSolver wheels;
     private GameLog? log;
     private SceneManager? scenes;
     private Scene? matrixScene;
@@ -41,6 +43,7 @@ public sealed class PhysicsWorld : IDisposable
         tracker = new ContactTracker(this);
         queries = new PhysicsQueries(this);
         Probe = new CapsuleProbe(this);
+        wheels = new WheelSolver(this);
     }
 
     /// <summary>
@@ -82,21 +85,29 @@ public sealed class PhysicsWorld : IDisposable
 
     internal World Jitter => world;
     internal CapsuleProbe Probe { get; }
-    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Draws interpolated objects between steps; a world made without a runtime has one that never runs.</summary>
+    internal PoseInterpolator Interpolator { get; private set; } = new(new GameClock());
+    internal List<Collider> Colliders => colliders;
 
     /// <summary>The world of a runtime, made on first use and stepped by it from then on.</summary>
     public static PhysicsWorld For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var physics = runtime.TryService<PhysicsWorld>();
-        if (physics is null)
-        {
-            physics = new PhysicsWorld { log = runtime.Log, scenes = runtime.Scenes };
-            runtime.SetService(physics);
-            runtime.AddSystem(FramePhase.PhysicsStep, () => physics.Step(GameClock.FixedStep));
-            runtime.AddSystem(FramePhase.AfterPhysicsStep, physics.DispatchEvents);
-        }
+        return runtime.TryService<PhysicsWorld>() ?? Install(runtime);
+    }
 
+    // Apart from For, whose every call would otherwise make the closures' frame.
+    private static PhysicsWorld Install(GameRuntime runtime)
+    {
+        var physics = new PhysicsWorld { log = runtime.Log, scenes = runtime.Scenes };
+        physics.Interpolator = new PoseInterpolator(runtime.Clock);
+        runtime.SetService(physics);
+        runtime.AddSystem(FramePhase.BeforeFrame, physics.Interpolator.RestoreAll);
+        runtime.AddSystem(FramePhase.PhysicsStep, () => physics.Step(GameClock.FixedStep));
+        runtime.AddSystem(FramePhase.AfterPhysicsStep, physics.DispatchEvents);
+        runtime.AddSystem(FramePhase.AfterPhysicsStep, physics.Interpolator.Snapshot);
+        runtime.AddSystem(FramePhase.AfterFrame, physics.Interpolator.Apply);
         return physics;
     }
 
@@ -120,6 +131,17 @@ public sealed class PhysicsWorld : IDisposable
     {
         SyncStatics();
         return queries.SphereCast(origin, radius, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider a turned box (centre, half its edge lengths) overlaps,
+    /// each once, in a fixed order; returns how many.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Physics.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStatics();
+        return queries.OverlapBox(center, halfExtents, orientation, results, layerMask, HitsTriggers(triggers));
     }
 
     // Collision rules.
@@ -155,13 +177,21 @@ public sealed class PhysicsWorld : IDisposable
         //    carries them there over this step, dynamic ones jump only if game code moved their object.
         SyncBodies(dt, staticsOnly: false);
 
-        // 2. One step of the library, on this thread.
+        // 2. Wheels push the bodies they carry.
+        MountWheels();
+        foreach (var binding in bindings)
+        {
+            if (binding.Wheels.Count > 0 && binding.Owner is { IsKinematic: false })
+                wheels.Solve(binding, dt);
+        }
+
+        // 3. One step of the library, on this thread.
         world.Step(dt, multiThread: false);
 
-        // 3. Dynamic bodies move their objects.
+        // 4. Dynamic bodies move their objects.
         WriteBack();
 
-        // 4. This step's contacts and overlaps, compared with the last step's, wait for the callbacks.
+        // 5. This step's contacts and overlaps, compared with the last step's, wait for the callbacks.
         tracker.Gather();
         foreach (var binding in bindings)
             binding.Moved = false;
@@ -263,12 +293,41 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         ApplyMass(rigidbody);
+        if (rigidbody.Interpolation == RigidbodyInterpolation.Interpolate)
+            Interpolator.Track(rigidbody.Transform, rigidbody, on: true);
+    }
+
+    internal void Add(WheelCollider wheel)
+    {
+        if (wheel.World == this)
+            return;
+        wheel.World = this;
+        unmounted.Add(wheel);
+    }
+
+    internal void Remove(WheelCollider wheel)
+    {
+        if (wheel.World != this)
+            return;
+        wheel.Binding?.Wheels.Remove(wheel);
+        unmounted.Remove(wheel);
+        wheel.Binding = null;
+        wheel.World = null;
     }
 
     internal void Remove(Rigidbody rigidbody)
     {
         if (rigidbody.World != this || rigidbody.Binding is null)
             return;
+        foreach (var wheel in rigidbody.Binding.Wheels)
+        {
+            wheel.Binding = null;
+            wheel.IsGrounded = false;
+            unmounted.Add(wheel);
+        }
+
+        rigidbody.Binding.Wheels.Clear();
+        Interpolator.Track(rigidbody.Transform, rigidbody, on: false);
         var binding = rigidbody.Binding;
         var moved = binding.Colliders.ToArray();
         foreach (var c in moved)
@@ -288,6 +347,7 @@ public sealed class PhysicsWorld : IDisposable
         var binding = rigidbody.Binding;
         if (binding is null)
             return;
+        rigidbody.World?.PlaceCenterOfMass(binding, rigidbody);
         var body = binding.Body;
         if (rigidbody.FreezeRotation)
         {
@@ -307,6 +367,59 @@ public sealed class PhysicsWorld : IDisposable
         // Triangles have no volume: turn the body like a ball half a unit across.
         var inertia = 0.4f * rigidbody.Mass * 0.25f;
         body.SetMassInertia(new JSymmetricMatrix(inertia, 0, 0, inertia, 0, inertia), rigidbody.Mass);
+    }
+
+    /// <summary>
+    /// Puts the library's body at the centre of mass: the one set, or else the middle of the colliders' volume
+    /// (each of the same density). The object stays where it is; the shapes move the other way in the body's frame.
+    /// </summary>
+    private void PlaceCenterOfMass(BodyBinding binding, Rigidbody rigidbody)
+    {
+        var wanted = rigidbody.ExplicitCenterOfMass ?? binding.CenterOfMass + VolumeCenter(binding);
+        if (Vector3.DistanceSquared(wanted, binding.CenterOfMass) < 1e-12f)
+            return;
+        var position = binding.ObjectPosition;
+        var rotation = PhysicsMath.ToNumerics(binding.Body.Orientation);
+        binding.CenterOfMass = wanted;
+        binding.Body.Position = PhysicsMath.ToJ(binding.BodyPosition(position, rotation));
+        var frame = BodyFrame(binding, position, rotation);
+        foreach (var c in binding.Colliders)
+        {
+            c.ShapeTransformDirty = true;
+            PlaceShapes(c, binding, frame);
+        }
+    }
+
+    /// <summary>The volume-weighted middle of a body's solid shapes, in the body's frame.</summary>
+    private static Vector3 VolumeCenter(BodyBinding binding)
+    {
+        var sum = Vector3.Zero;
+        var volume = 0f;
+        foreach (var c in binding.Colliders)
+        {
+            if (!c.HasVolume)
+                continue;
+            foreach (var shape in c.Shapes)
+            {
+                shape.CalculateMassInertia(out _, out var center, out var mass);
+                if (!(mass > 0) || !float.IsFinite(mass))
+                    continue;
+                sum += PhysicsMath.ToNumerics(center) * mass;
+                volume += mass;
+            }
+        }
+
+        return volume > 0 ? sum / volume : Vector3.Zero;
+    }
+
+    /// <summary>The change of angular velocity a torque makes per second, given the body's turn now.</summary>
+    internal static Vector3 TurnPerTorque(Rigidbody rigidbody, Vector3 torque)
+    {
+        var body = rigidbody.Binding?.Body;
+        if (body is null)
+            return Vector3.Zero;
+        var inverse = body.Data.InverseInertiaWorld;
+        return PhysicsMath.ToNumerics(JVector.Transform(PhysicsMath.ToJ(torque), inverse));
     }
 
     internal static void ApplyMotionType(Rigidbody rigidbody)
@@ -352,9 +465,9 @@ public sealed class PhysicsWorld : IDisposable
         _ => QueriesHitTriggers,
     };
 
-    private Rigidbody? FindRigidbody(Collider collider)
+    private Rigidbody? FindRigidbody(Component component)
     {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
+        for (var t = component.Transform; t is not null; t = t.Parent)
         {
             foreach (var rb in t.SceneObject.GetComponents<Rigidbody>())
             {
@@ -364,6 +477,24 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>Puts each wheel that has no body yet on the body above it, once there is one.</summary>
+    private void MountWheels()
+    {
+        for (var i = unmounted.Count - 1; i >= 0; i--)
+            Mount(unmounted[i]);
+    }
+
+    /// <summary>Puts a wheel on the body above it if it has none yet and there is one; its body's binding, or null.</summary>
+    internal BodyBinding? Mount(WheelCollider wheel)
+    {
+        if (wheel.Binding is not null || FindRigidbody(wheel)?.Binding is not { } binding)
+            return wheel.Binding;
+        wheel.Binding = binding;
+        binding.Wheels.Add(wheel);
+        unmounted.Remove(wheel);
+        return binding;
     }
 
     private BodyBinding CreateStaticBinding(Collider collider)
@@ -380,7 +511,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         collider.Binding = binding;
         binding.Colliders.Add(collider);
-        BuildShapes(collider, binding, BodyFrame(binding.Anchor.Position, binding.Anchor.Rotation));
+        BuildShapes(collider, binding, BodyFrame(binding, binding.Anchor.Position, binding.Anchor.Rotation));
         binding.Moved = true;
         if (binding.Owner is not null)
             ApplyMass(binding.Owner);
@@ -469,17 +600,22 @@ public sealed class PhysicsWorld : IDisposable
             else if (owner.IsKinematic)
             {
                 MoveKinematic(binding, position, rotation, dt);
+                owner.PendingVelocityChange = Vector3.Zero;
+                owner.PendingAngularVelocityChange = Vector3.Zero;
             }
             else
             {
                 if (moved)
                     Teleport(binding, position, rotation);
                 var push = owner.PendingVelocityChange;
-                if (push != Vector3.Zero)
+                var turn = owner.PendingAngularVelocityChange;
+                if (push != Vector3.Zero || turn != Vector3.Zero)
                 {
                     body.Velocity += PhysicsMath.ToJ(push);
+                    body.AngularVelocity += PhysicsMath.ToJ(turn);
                     body.SetActivationState(true);
                     owner.PendingVelocityChange = Vector3.Zero;
+                    owner.PendingAngularVelocityChange = Vector3.Zero;
                 }
             }
 
@@ -496,7 +632,7 @@ public sealed class PhysicsWorld : IDisposable
                 && only.Transform.LossyScale == only.LastScale)
                 continue;
 
-            var frame = BodyFrame(position, rotation);
+            var frame = BodyFrame(binding, position, rotation);
             foreach (var c in binding.Colliders)
             {
                 if (c.ShapeDirty || c.ContentChanged)
@@ -513,7 +649,8 @@ public sealed class PhysicsWorld : IDisposable
 
         // Far jumps teleport; ordinary motion is velocity over the step, so contacts stay and get pushed.
         var from = PhysicsMath.ToNumerics(body.Position);
-        if (!binding.HasPose || Vector3.DistanceSquared(from, position) > 25f)
+        var to = binding.BodyPosition(position, rotation);
+        if (!binding.HasPose || Vector3.DistanceSquared(from, to) > 25f)
         {
             Teleport(binding, position, rotation);
             body.Velocity = JVector.Zero;
@@ -521,7 +658,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        body.Velocity = PhysicsMath.ToJ((position - from) / dt);
+        body.Velocity = PhysicsMath.ToJ((to - from) / dt);
         var delta = rotation * Quaternion.Inverse(PhysicsMath.ToNumerics(body.Orientation));
         if (delta.W < 0)
             delta = -delta;
@@ -536,7 +673,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private static void Teleport(BodyBinding binding, Vector3 position, Quaternion rotation)
     {
-        binding.Body.Position = PhysicsMath.ToJ(position);
+        binding.Body.Position = PhysicsMath.ToJ(binding.BodyPosition(position, rotation));
         binding.Body.Orientation = PhysicsMath.ToJ(Quaternion.Normalize(rotation));
         binding.LastPosition = position;
         binding.LastRotation = rotation;
@@ -550,7 +687,7 @@ public sealed class PhysicsWorld : IDisposable
             if (binding.Owner is not { IsKinematic: false } || !binding.Body.IsActive)
                 continue;
             var t = binding.Anchor;
-            t.Position = PhysicsMath.ToNumerics(binding.Body.Position);
+            t.Position = binding.ObjectPosition;
             t.Rotation = PhysicsMath.ToNumerics(binding.Body.Orientation);
 
             // What the transform reads back (after its own float rounding) is what counts as "not moved".
@@ -560,9 +697,9 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>From world space into a body's frame (rotation and position only; scale lives in the shapes).</summary>
-    private static Matrix4x4 BodyFrame(Vector3 position, Quaternion rotation)
+    private static Matrix4x4 BodyFrame(BodyBinding binding, Vector3 position, Quaternion rotation)
     {
-        var frame = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(position);
+        var frame = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(binding.BodyPosition(position, rotation));
         return Matrix4x4.Invert(frame, out var inverse) ? inverse : Matrix4x4.Identity;
     }
 

@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private bool freezeRotation;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private RigidbodyInterpolation interpolation;
 
     public float Mass
     {
@@ -102,13 +103,52 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's world position as of the last physics step.</summary>
-    public Vector3 Position => Binding is null ? Transform.Position : PhysicsMath.ToNumerics(Binding.Body.Position);
+    /// <summary>The object's world position as the body has it, as of the last physics step.</summary>
+    public Vector3 Position => Binding is null ? Transform.Position : Binding.ObjectPosition;
+
+    /// <summary>The object's world rotation as the body has it, as of the last physics step.</summary>
+    public Quaternion Rotation => Binding is null ? Transform.Rotation : PhysicsMath.ToNumerics(Binding.Body.Orientation);
+
+    /// <summary>
+    /// The point the body turns about, in the object's local frame (turned with it, not scaled). Unless set, the
+    /// middle of its colliders' volume; <see cref="ResetCenterOfMass"/> goes back to that.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => ExplicitCenterOfMass ?? Binding?.CenterOfMass ?? Vector3.Zero;
+        set
+        {
+            if (!PhysicsMath.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A centre of mass is a finite point.");
+            ExplicitCenterOfMass = value;
+            PhysicsWorld.ApplyMass(this);
+        }
+    }
+
+    /// <summary>The centre of mass in world space, as of the last physics step.</summary>
+    public Vector3 WorldCenterOfMass => Binding is null
+        ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation)
+        : PhysicsMath.ToNumerics(Binding.Body.Position);
+
+    /// <summary>Whether its object is drawn between physics steps at a pose blended from the last two (off unless set).</summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => interpolation;
+        set
+        {
+            interpolation = value;
+            World?.Interpolator.Track(Transform, this, value == RigidbodyInterpolation.Interpolate);
+        }
+    }
 
     public bool IsSleeping => Binding is not null && !Binding.Body.IsActive;
 
-    /// <summary>Velocity change waiting for the next physics step.</summary>
+    /// <summary>Velocity changes waiting for the next physics step.</summary>
     internal Vector3 PendingVelocityChange { get; set; }
+
+    internal Vector3 PendingAngularVelocityChange { get; set; }
+
+    internal Vector3? ExplicitCenterOfMass { get; private set; }
 
     internal BodyBinding? Binding { get; set; }
     internal PhysicsWorld? World { get; set; }
@@ -125,6 +165,39 @@ public sealed class Rigidbody : Component
             ForceMode.Impulse => force / mass,
             _ => force,
         };
+    }
+
+    /// <summary>
+    /// Pushes the body at a world point: the push moves it as <see cref="AddForce"/> does and turns it about its
+    /// centre of mass by the push's lever.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!PhysicsMath.IsFinite(position))
+            throw new ArgumentOutOfRangeException(nameof(position), position, "A point is a finite vector.");
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
+    }
+
+    /// <summary>Turns the body about its centre of mass; a torque in newton metres, read by <paramref name="mode"/>.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!PhysicsMath.IsFinite(torque))
+            throw new ArgumentOutOfRangeException(nameof(torque), torque, "A torque is a finite vector.");
+        if (freezeRotation || isKinematic)
+            return;
+        var perMass = mode is ForceMode.Force or ForceMode.Impulse ? PhysicsWorld.TurnPerTorque(this, torque) : torque;
+        PendingAngularVelocityChange += mode is ForceMode.Force or ForceMode.Acceleration ? perMass * GameClock.FixedStep : perMass;
+    }
+
+    /// <summary>The velocity of a world point moving with the body, as of the last physics step.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    /// <summary>Goes back to the centre of mass the colliders give.</summary>
+    public void ResetCenterOfMass()
+    {
+        ExplicitCenterOfMass = null;
+        PhysicsWorld.ApplyMass(this);
     }
 
     /// <summary>Moves the object (and so the body) to a world position.</summary>

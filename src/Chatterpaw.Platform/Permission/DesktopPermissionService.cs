@@ -50,6 +50,25 @@ public sealed class DesktopPermissionService(PermissionStore store, PermissionAn
         });
     }
 
+    /// <summary>
+    /// Asks the player again, whatever was answered before, and remembers the new answer. A fixed answer stands
+    /// (it is what the player answers); with nobody to ask, the remembered answer stands.
+    /// </summary>
+    public void RequestPermissionAgain(string permission, Action<PermissionAnswer> onAnswer)
+    {
+        if (fixedAnswer is not null || AskPlayer is null)
+        {
+            RequestPermission(permission, onAnswer);
+            return;
+        }
+
+        AskPlayer(permission, answer =>
+        {
+            store.Set(permission, answer);
+            pending.Add((onAnswer, Effective(permission, answer)));
+        });
+    }
+
     /// <summary>Hands over the answers given since the last frame, as a platform's asynchronous answer arrives.</summary>
     public void DeliverPending()
     {

@@ -12,10 +12,10 @@ public readonly record struct DayLight(Color Top, Color Horizon, Color Bottom, C
     private static readonly (float Hour, DayLight Light)[] Keys =
     [
         (0f, Night),
-        (4.5f, Night),
-        (5.5f, new(C("#1d2752"), C("#6b5a7d"), C("#1a1f2c"), C("#2d3550"), C("#ff9a5a"), 0.05f, 0.4f)),
-        (6.5f, new(C("#4a74b8"), C("#ffb27a"), C("#5a5f52"), C("#7a7480"), C("#ffb070"), 0.45f, 0)),
-        (8f, new(C("#5b9ae8"), C("#d8e8f5"), C("#8a9a80"), C("#8d939f"), C("#ffe6c4"), 0.7f, 0)),
+        (4f, Night),
+        (4.9f, new(C("#1d2752"), C("#6b5a7d"), C("#1a1f2c"), C("#2d3550"), C("#ff9a5a"), 0.05f, 0.4f)),
+        (5.9f, new(C("#4a74b8"), C("#ffb27a"), C("#5a5f52"), C("#7a7480"), C("#ffb070"), 0.45f, 0)),
+        (7.5f, new(C("#5b9ae8"), C("#d8e8f5"), C("#8a9a80"), C("#8d939f"), C("#ffe6c4"), 0.7f, 0)),
         (12f, new(C("#4f9cff"), C("#e2f1ff"), C("#9fc08a"), C("#858a96"), C("#fff5e6"), 0.85f, 0)),
         (16f, new(C("#5a9cf0"), C("#e8eef0"), C("#98b484"), C("#8a8c94"), C("#ffe8c8"), 0.75f, 0)),
         (18.5f, new(C("#4d6fb0"), C("#ffa466"), C("#6a6250"), C("#7a6c70"), C("#ff9a50"), 0.4f, 0)),
@@ -47,10 +47,10 @@ public readonly record struct DayLight(Color Top, Color Horizon, Color Bottom, C
         return Night;
     }
 
-    /// <summary>Unit vector towards the sun: rises in the east (+x) at 6, highest in the south at 12, sets in the west at 18.</summary>
+    /// <summary>Unit vector towards the sun: rises in the east (+x) at 5:30, highest at 12, sets in the west at 18:30.</summary>
     public static Vector3 SunDirection(float hours)
     {
-        var angle = (WrapHours(hours) - 6) / 12 * MathF.PI;
+        var angle = (WrapHours(hours) - 5.5f) / 13 * MathF.PI;
         var (sin, cos) = MathF.SinCos(angle);
         // Tilted to +z, the talking camera's side, so the sun lights the pet's face rather than its back.
         return Vector3.Normalize(new Vector3(cos, sin * 0.85f, 0.45f + sin * 0.2f));

@@ -65,7 +65,7 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
     /// <summary>The first day of the calendar; today's local date when not set.</summary>
     public DateOnly? StartDate;
 
-    /// <summary>The object the rain and snow fall around (the player).</summary>
+    /// <summary>The object the rain and snow fall around: the player (the first object tagged "Player" when not set).</summary>
     public SceneObject? Player { get; set; }
 
     /// <summary>Whether the season follows the calendar; when off, the season stays as set.</summary>
@@ -173,6 +173,8 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
 
     protected override void OnStart()
     {
+        // Without an object to follow, the sky follows the player: the first object tagged so.
+        Player ??= Runtime.Scenes.ActiveScene.AllObjects().FirstOrDefault(o => o.CompareTag("Player"));
         if (preset < 0 && Presets.Count > 0)
             ChangeWeather(0);
         if (!seasonLogged)
@@ -247,7 +249,7 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
         {
             thunderCountdown -= dt;
             if (thunderCountdown < 0)
-                thunderSound?.PlayOneShot(WeatherSounds.Thunder, Math.Clamp(weatherVolume, 0, 1));
+                thunderSound?.PlayOneShot(WeatherSounds.Thunder, Math.Clamp(weatherVolume * 0.7f, 0, 1));
         }
 
         if (now.Lightning < 0.5f)
@@ -348,8 +350,8 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
     {
         var daytime = Math.Clamp((sunDir.Y + 0.05f) * 5, 0, 1);
         var quiet = 1 - Math.Min(1, now.Rain + now.Snow * 0.7f + now.Wind * 0.4f);
-        Level(rainSound, now.Rain * 0.8f * weatherVolume);
-        Level(windSound, Math.Max(0, now.Wind - 0.1f) * 0.7f * weatherVolume);
+        Level(rainSound, now.Rain * 0.45f * weatherVolume);
+        Level(windSound, Math.Max(0, now.Wind - 0.1f) * 0.4f * weatherVolume);
         Level(birdSound, daytime * quiet * (season == Season.Winter ? 0.3f : 0.6f) * ambientVolume);
         Level(cricketSound, (1 - daytime) * quiet * (season == Season.Winter ? 0 : 0.5f) * ambientVolume);
         if (thunderSound is not null)

@@ -79,9 +79,14 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         // Speaking starts after the 0.8 s of quiet that closes the phrase.
         Assert.InRange(At("Voice state: Speak"), 5.9, 6.3);
 
-        // The sentence is heard back once, over about its 2.2 s; the repeat's first half second is the quiet reached
-        // back before the words, so no words before 6.4 s. The pet's greeting sounds at the start.
+        // The sentence is heard back once, over about its 2.2 s, and at once: the repeat starts just before the words,
+        // not with the quiet half second reached back before them. The pet's greeting sounds at the start.
         var mix = WavFile.Read(recording);
+        var speech = WavFile.Read(VoiceFile("hello-friend.wav"));
+        var lastWord = 1.5 + LastAudible(speech) / (double)speech.Frequency;
+        var firstReply = FirstAudible(mix, from: (int)((lastWord + 0.3) * mix.Frequency)) / (double)mix.Frequency;
+        Assert.InRange(firstReply - lastWord, 0.75, 0.85);
+
         var window = 4_800;
         var sounding = new List<int>();
         for (var w = 40 * window; w + window <= mix.Samples; w += window)
@@ -94,9 +99,33 @@ public sealed class HeadlessVoiceRunTests : IDisposable
         }
 
         Assert.NotEmpty(sounding);
-        Assert.True(sounding[0] / 10.0 >= 6.4, $"the repeat began at {sounding[0] / 10.0} s");
+        Assert.True(sounding[0] / 10.0 >= 5.9, $"the repeat began at {sounding[0] / 10.0} s");
         var span = (sounding[^1] - sounding[0] + 1) / 10.0;
         Assert.InRange(span, 1.8, 2.8);
+    }
+
+    /// <summary>The last frame whose first channel reaches −40 dBFS.</summary>
+    private static int LastAudible(AudioClip clip)
+    {
+        for (var f = clip.Samples - 1; f >= 0; f--)
+        {
+            if (Math.Abs(clip.Interleaved[f * clip.Channels]) >= 0.01f)
+                return f;
+        }
+
+        return -1;
+    }
+
+    /// <summary>The first frame from <paramref name="from"/> on whose first channel reaches −40 dBFS.</summary>
+    private static int FirstAudible(AudioClip clip, int from)
+    {
+        for (var f = from; f < clip.Samples; f++)
+        {
+            if (Math.Abs(clip.Interleaved[f * clip.Channels]) >= 0.01f)
+                return f;
+        }
+
+        return -1;
     }
 
     [Fact]

@@ -38,16 +38,18 @@ public sealed class AudioMixingTests
     [Fact]
     public void Resampling_InterpolatesBetweenClipSamples()
     {
-        // A ramp at 10 kHz played at 48 kHz: every output sample lies on the line through the clip's samples.
+        // A ramp at 10 kHz played at 48 kHz: every output sample lies on the line through the clip's samples
+        // (the output runs the master limiter's look-ahead behind).
         var ramp = new float[1000];
         for (var i = 0; i < ramp.Length; i++)
-            ramp[i] = i / 1000f;
+            ramp[i] = i / 1000f * 0.8f;
         var rig = new AudioRig(channels: 1);
         var source = rig.AddSource(AudioClip.FromSamples("ramp", ramp, 1, 10_000));
         source.Play();
         rig.Run(0.09);
+        var latency = rig.System.OutputLatencyFrames;
         for (var f = 1; f < 4000; f += 37)
-            Assert.Equal(f * 10_000 / 48_000.0 / 1000.0, rig.Output.Channel(f, 0), 1e-5);
+            Assert.Equal(f * 10_000 / 48_000.0 / 1000.0 * 0.8, rig.Output.Channel(f + latency, 0), 1e-5);
     }
 
     [Fact]
@@ -69,7 +71,8 @@ public sealed class AudioMixingTests
         source.Play();
         rig.Run(1);
         Assert.True(source.IsPlaying);
-        Assert.Equal(rig.Output.Frames, rig.Output.AudibleFrames());
+        var latency = rig.System.OutputLatencyFrames;
+        Assert.Equal(rig.Output.Frames - latency, rig.Output.AudibleFrames());
 
         source.Mute = true;
         var before = rig.Output.Frames;
@@ -112,8 +115,8 @@ public sealed class AudioMixingTests
 
         rig.Run(0.5);
         Assert.NotEmpty(rig.Output.Samples);
-        Assert.All(rig.Output.Samples, v => Assert.True(float.IsFinite(v) && v is >= -1f and <= 1f, $"sample {v}"));
-        Assert.Contains(rig.Output.Samples, v => MathF.Abs(v) == 1f);
+        Assert.All(rig.Output.Samples, v => Assert.True(float.IsFinite(v) && MathF.Abs(v) <= AudioSystem.OutputCeiling + 1e-6f, $"sample {v}"));
+        Assert.Contains(rig.Output.Samples, v => MathF.Abs(v) > AudioSystem.OutputCeiling * 0.99f);
     }
 
     [Fact]
@@ -159,7 +162,9 @@ public sealed class AudioMixingTests
         var audible = rig.Output.AudibleFrames();
         rig.Run(0.1);
         Assert.False(source.IsPlaying);
-        Assert.Equal(audible, rig.Output.AudibleFrames());
+
+        // What was already mixed still leaves the limiter's look-ahead; nothing after it.
+        Assert.Equal(audible + rig.System.OutputLatencyFrames, rig.Output.AudibleFrames());
     }
 
     private sealed class GarbageEffect : IAudioEffect

@@ -13,7 +13,7 @@ public sealed class SpectrumTests
     public void PureTone_PeaksInItsBin(int bin)
     {
         var rig = new AudioRig();
-        var source = rig.AddSource(AudioRig.Sine(bin * 375f, 1f, 48_000, 48_000));
+        var source = rig.AddSource(AudioRig.Sine(bin * 375f, 0.8f, 48_000, 48_000));
         source.Play();
         rig.Run(0.2);
 
@@ -21,7 +21,7 @@ public sealed class SpectrumTests
         rig.System.GetSpectrumData(spectrum, 0, FftWindow.Rectangular);
         var peak = Array.IndexOf(spectrum, spectrum.Max());
         Assert.Equal(bin, peak);
-        Assert.Equal(0.5f, spectrum[bin], 2);
+        Assert.Equal(0.4f, spectrum[bin], 2);
         Assert.True(spectrum.Where((_, k) => k != bin).All(v => v < 0.01f));
     }
 

@@ -114,7 +114,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void InterstitialThatFailsToShow_NeverCloses_SoNoSceneLoads()
+    public void InterstitialThatFailsToShow_NeverCloses_ButTheSceneStillLoads()
     {
         var settings = new AdNetworkSettings { FailToShow = { AdFormat.Interstitial } };
         var ads = new AdsHarness(settings).Started();
@@ -125,7 +125,7 @@ public sealed class InterstitialTests
         ads.RunFor(10);
 
         Assert.Contains("Interstitial ad failed to show with error: Internal error.", ads.Log.Messages);
-        Assert.Equal("Boot", ads.ActiveScene);
+        Assert.Equal("PuzzleMenu", ads.ActiveScene);
         Assert.Equal(0, closed);
     }
 

@@ -44,6 +44,25 @@ public sealed class FadeInTests
     }
 
     [Fact]
+    public void AFadeOfNoLength_IsCompleteAtOnce_AndNeverDrawsANumberThatIsNot()
+    {
+        // The scene's own fade has no length, then one in and out of no length is started.
+        var (game, fader) = Fader(f =>
+        {
+            f.AutoDestroy = false;
+            f.FadeTime = 0;
+        });
+        game.Tick();
+        Assert.Equal((0f, true, false), (DrawnAlpha(game), fader.Done, fader.IsFadeOut));
+
+        fader.StartFadeIn(0, true);
+        game.Tick();
+        Assert.Equal((1f, true), (DrawnAlpha(game), fader.Done));
+        game.Tick();
+        Assert.Equal((0f, false), (DrawnAlpha(game), fader.IsFadeOut));
+    }
+
+    [Fact]
     public void NoTexture_FadesThroughTheBaseColour_AndATextureShowsUntinted()
     {
         var (game, fader) = Fader();

@@ -49,6 +49,17 @@ public sealed class LoadingScreenTests
     }
 
     [Fact]
+    public void ATargetThatIsNotAScene_IsWarnedOf_AndTheMainSceneLoadsInstead()
+    {
+        var game = new GameHarness();
+        PlayerPrefsKey.BeforeScene = "MainScene_Old";
+        game.Load(SceneNames.LoadingBack);
+        game.RunUntil(() => game.ActiveScene != SceneNames.LoadingBack);
+        Assert.Equal(SceneNames.Main, game.ActiveScene);
+        Assert.Contains("Loading target 'MainScene_Old' is not a scene; loading MainScene instead.", game.Log.Messages);
+    }
+
+    [Fact]
     public void EmptyTarget_StaysAndLoadsNothing()
     {
         var game = new GameHarness();

@@ -55,6 +55,41 @@ public sealed class PlayerPrefsKeyTests
     }
 
     [Fact]
+    public void ASisterAppWithoutAnId_GetsAnEmptyLink_AndOneWarning()
+    {
+        var values = Content.Config.BuildConfiguration.ForProduct("Chatterpaw Fox").BuildValues
+            .Where(kv => kv.Key is not ("SisterAppId.3" or "SisterAppId.21"))
+            .ToDictionary(kv => kv.Key, kv => kv.Value);
+        var game = new GameHarness();
+        var app = new AppIdentity("Chatterpaw Fox", "com.chatterpaw.fox", values);
+        var warnings = new List<string>();
+
+        var rows = SisterApps.Rows(app, warnings.Add);
+
+        Assert.Equal(["", ""], [rows[3].StoreLink, rows[21].StoreLink]);
+        Assert.Equal("market://details?id=com.chatterpaw.cat", rows[1].StoreLink);
+        Assert.Equal(["The build has no application id for sister apps 3, 21; their store links are empty."], warnings);
+
+        // An empty link opens nothing.
+        Platform.Store.StoreLink.Open(game.Runtime, rows[3].StoreLink);
+        Assert.DoesNotContain(game.Log.Messages, m => m.StartsWith("Store link: market", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // balance, coins added → balance after: a large wallet stays full instead of overflowing to 0
+    [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(10, int.MinValue, 0)]
+    [InlineData(50, 25, 75)]
+    public void AddGameCoins_StaysBetweenZeroAndTheLargestBalance(int balance, int added, int expected)
+    {
+        var game = new GameHarness();
+        game.Runtime.Preferences.SetInt("GameCoins", balance);
+        PlayerPrefsKey.AddGameCoins(added);
+        Assert.Equal(expected, PlayerPrefsKey.GetGameCoins());
+    }
+
+    [Fact]
     public void AddGameCoins_NeverGoesBelowZero_AndStillRaisesTheEventAfterStoring()
     {
         var game = new GameHarness();

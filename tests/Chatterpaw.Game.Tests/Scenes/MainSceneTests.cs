@@ -55,6 +55,24 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void ThePanel_KeepsItsTitleClearOfTheVoices_AndTheSlidersHandleClearOfDone()
+    {
+        var game = MainScene();
+        TapOn(game, "VoiceButton");
+        var card = game.Find<UIMixer>().MixerPanel!.Transform;
+        Engine.Core.Rect On(string name) => card.FindDeep(name)!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+
+        // Screen points run upwards: a gap is the upper element's bottom less the lower element's top.
+        var title = On("Title");
+        var firstRow = Math.Max(On("CommonToggle").YMax, On("RobotToggle").YMax);
+        Assert.True(title.Y - firstRow >= 10, $"title bottom {title.Y}, first row top {firstRow}");
+        var lastRow = Math.Min(On("CaveToggle").Y, On("ChipmunkToggle").Y);
+        Assert.True(lastRow - On("VolumeLabel").YMax >= 10, $"last row bottom {lastRow}, volume label top {On("VolumeLabel").YMax}");
+        var handle = On("Handle");
+        Assert.True(handle.Y - On("CloseButton").YMax >= 20, $"handle bottom {handle.Y}, Done top {On("CloseButton").YMax}");
+    }
+
+    [Fact]
     public void ChoosingRobotOnThePanel_RoutesTheVoiceAndRemembersIt()
     {
         var game = MainScene();

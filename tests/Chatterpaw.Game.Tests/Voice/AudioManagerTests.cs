@@ -109,6 +109,16 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void PlaySound_WithoutAClip_DoesNothing()
+    {
+        var rig = new Rig();
+        rig.Manager.PlaySound(null);
+        rig.Manager.PlaySound(null, 0.5f);
+        rig.Runtime.Tick(0.1);
+        Assert.False(rig.Manager.AudioSet!.IsPlaying);
+    }
+
+    [Fact]
     public void Instance_IsTheLastToWake_AndClearsWhenItGoes()
     {
         var rig = new Rig();

@@ -27,8 +27,9 @@ public sealed class RepeatStateMachineCycleTests
     [Fact]
     public void SoundDuringTheIdleWarmUp_IsIgnored_AndLeavesTheHistoryAlone()
     {
+        // The sound starts a fifth of a second into the warm-up (a sound filling all of it is the room).
         var rig = new VoiceRig();
-        rig.Microphone.Signal = i => Signals.Noise(i, 0.5f);
+        rig.Microphone.Signal = i => i >= 2_000 ? Signals.Noise(i, 0.5f) : 0f;
         rig.RunUntil(RepeatStates.Idle, 1);
         var idleSince = rig.Machine.IdleStartTime;
         while (rig.Time - idleSince < 0.5f - 1e-4f)
@@ -61,36 +62,41 @@ public sealed class RepeatStateMachineCycleTests
     }
 
     [Fact]
-    public void Threshold_FollowsSteadyNoiseInIdle_ButStaysFrozenWhileListening()
+    public void SteadyNoise_IsLearntInIdle_AfterFiveWindowsTheThresholdIsItsPeak_AndAVoiceAboveItIsHeard()
     {
         var rig = new VoiceRig();
         var voiceFrom = long.MaxValue;
         rig.Microphone.Signal = i => i >= voiceFrom ? Signals.Noise(i, 0.35f) : Signals.Noise(i, 0.3f);
 
-        // The noise is louder than the quiet room's 0.1: it is taken for speech, and while listening the history
-        // fills with its peaks while the threshold stays put.
-        rig.RunUntil(RepeatStates.Listen);
-        rig.Run(3);
-        Assert.Equal(0.1f, rig.Machine._RecCurrent);
-        Assert.Equal([0.3f, 0.3f, 0.3f, 0.3f, 0.3f], rig.Machine._RecArray);
-
-        // Leave on the frame before a window closes; back in Idle the first measurement closes it and adapts.
-        rig.RunUntil(() => rig.Machine.ArrayTime >= 0.5f, 1, "a full window");
-        rig.Machine.currentState = RepeatStates.Stop;
-        rig.Machine.currentState = RepeatStates.Restart;
+        // Steady noise from the start is the room, not speech: the machine stays idle while five windows close.
+        rig.RunUntil(RepeatStates.Idle, 1);
         rig.Run(4);
         Assert.Equal(RepeatStates.Idle, rig.State);
+        Assert.DoesNotContain("Voice state: Listen", rig.Log.Messages);
         Assert.Equal(0.3f, rig.Machine._RecCurrent);
+        Assert.Equal([0.3f, 0.3f, 0.3f, 0.3f, 0.3f], rig.Machine._RecArray);
 
+        // A voice peaking above 0.3 is heard; while it is followed the history fills with its peaks, the threshold stays.
         voiceFrom = rig.Microphone.Delivered;
         rig.RunUntil(RepeatStates.Listen, 1);
+        rig.Run(3);
+        Assert.Equal(RepeatStates.Listen, rig.State);
+        Assert.Equal(0.3f, rig.Machine._RecCurrent);
+        Assert.Equal([0.35f, 0.35f, 0.35f, 0.35f, 0.35f], rig.Machine._RecArray);
     }
 
     [Fact]
     public void WrappedPhrase_NoticedAt3000_StartsAt198000_AndIsBuiltFromTailAndHeadInThreeSteps()
     {
+        // Soft speech (under the threshold, well over the quiet before it) from before the reach-back's start, so
+        // the whole half second is the phrase's; loud from capture position 2,800.
+        Func<long, float> signal = i => i switch
+        {
+            >= 197_000 and < 202_800 => Signals.Noise(i, 0.05f),
+            _ => Signals.Speech(202_800, 212_800)(i),
+        };
         var rig = new VoiceRig();
-        rig.Microphone.Signal = Signals.Speech(202_800, 212_800);
+        rig.Microphone.Signal = signal;
         rig.AdvanceCaptureTo(203_000);
         Assert.Equal(RepeatStates.Listen, rig.State);
         Assert.Equal(198_000, rig.Machine.m_rec_start_pos);
@@ -106,7 +112,7 @@ public sealed class RepeatStateMachineCycleTests
         var phrase = new float[2_000 + end];
         clip.GetData(phrase, 0);
         for (var k = 0; k < phrase.Length; k++)
-            Assert.True(phrase[k] == Signals.Speech(202_800, 212_800)(198_000 + k), $"phrase sample {k}");
+            Assert.True(phrase[k] == signal(198_000 + k), $"phrase sample {k}");
     }
 
     [Fact]

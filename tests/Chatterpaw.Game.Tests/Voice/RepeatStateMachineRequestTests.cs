@@ -107,7 +107,7 @@ public sealed class RepeatStateMachineRequestTests
     public void PermissionGrantedLater_TheNextIdleRequestStartsRecording()
     {
         var rig = new VoiceRig(granted: false);
-        rig.Microphone.Signal = i => Signals.Noise(i, 0.5f);
+        rig.Microphone.Signal = Signals.Speech(3_000, 20_000);
         rig.Run(1);
         rig.Permission.Granted = true;
         rig.Machine.currentState = RepeatStates.Idle;

@@ -77,9 +77,9 @@ public class VoiceEffectChainsTests
     [Theory]
     [InlineData(22050, 1)]
     [InlineData(48000, 2)]
-    public void Common_LeavesEverySampleUnchanged(int rate, int channels)
+    public void Common_LeavesEverySampleUnderTheLimitersCeilingUnchanged(int rate, int channels)
     {
-        float[] x = VoiceSignals.Interleave(VoiceSignals.Vowel(170f, rate, 0.5f, 0.9f), channels);
+        float[] x = VoiceSignals.Interleave(VoiceSignals.Vowel(170f, rate, 0.5f, 0.89f), channels);
 
         Assert.Equal(x, VoiceSignals.Run("Common", x, rate, channels));
     }

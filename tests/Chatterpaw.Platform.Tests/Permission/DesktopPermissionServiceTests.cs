@@ -53,6 +53,27 @@ public sealed class DesktopPermissionServiceTests : IDisposable
         Assert.Equal(granted, service.HasPermission(Permissions.RecordAudio));
     }
 
+    [Theory]
+    // a fixed answer, a dialog to ask with → what asking again after a denial answers, and whether the dialog opened
+    [InlineData(null, true, PermissionAnswer.Granted, true)]
+    [InlineData(PermissionAnswer.Denied, true, PermissionAnswer.Denied, false)]
+    [InlineData(null, false, PermissionAnswer.Denied, false)]
+    public void AskingAgain_PutsTheQuestionToThePlayerAgain_UnlessTheAnswerIsFixed(PermissionAnswer? fixedAnswer, bool dialog, PermissionAnswer answer, bool asked)
+    {
+        var service = Service(fixedAnswer);
+        service.AskPlayer = (_, reply) => reply(PermissionAnswer.Denied);
+        Ask(service);
+        var opened = false;
+        service.AskPlayer = dialog ? (_, reply) => { opened = true; reply(PermissionAnswer.Granted); } : null;
+
+        PermissionAnswer? again = null;
+        service.RequestPermissionAgain(Permissions.RecordAudio, a => again = a);
+        service.DeliverPending();
+
+        Assert.Equal((answer, asked), (again!.Value, opened));
+        Assert.Equal(answer == PermissionAnswer.Granted, Service().HasPermission(Permissions.RecordAudio)); // remembered
+    }
+
     [Fact]
     public void FixedDenial_WithdrawsAnEarlierGrant()
     {

@@ -16,7 +16,8 @@ public static class CameraRigBuilder
 {
     public const float Weight = 20;
 
-    public static (MixingCamera Mix, VirtualCamera Talking, VirtualCamera Walking) Build(Scene scene, TalkingPet pet)
+    /// <param name="model">The pet, or a stand-in of it at the pet's pose, to frame the cameras on.</param>
+    public static (MixingCamera Mix, VirtualCamera Talking, VirtualCamera Walking) Build(Scene scene, SceneObject model)
     {
         var cameraObject = scene.Create("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -30,19 +31,15 @@ public static class CameraRigBuilder
         var mix = rig.AddComponent<MixingCamera>();
         mix.Output = camera;
 
-        var root = pet.Model.Transform;
-        // Frame the pet as a fixed camera would, then keep that place as the offsets from the pet.
-        var framing = new SceneObject("Framing").AddComponent<Camera>();
-        framing.FieldOfView = 30;
-        PetFraming.Frame(framing, pet.Model, heightShare: 0.5f, lift: -0.03f);
-        var bounds = PetFraming.BoundsOf(pet.Model);
-        var aim = framing.Transform.Position + framing.Transform.Forward * Vector3.Dot(bounds.Center - framing.Transform.Position, framing.Transform.Forward);
+        var root = model.Transform;
+        var bounds = PetFraming.BoundsOf(model);
+        var (follow, tracked) = TalkingOffsets(model);
 
         var talking = new SceneObject("TalkingCamera", rig.Transform).AddComponent<VirtualCamera>();
         talking.Follow = root.Find("FollowTarget") ?? root;
         talking.LookAt = root;
-        talking.FollowOffset = framing.Transform.Position - root.Position;
-        talking.TrackedObjectOffset = aim - root.Position;
+        talking.FollowOffset = follow;
+        talking.TrackedObjectOffset = tracked;
         talking.FieldOfView = 30;
         talking.Damping = 0;
         talking.AvoidCollisions = false;
@@ -64,5 +61,20 @@ public static class CameraRigBuilder
         mix.SetWeight(0, Weight);
         mix.SetWeight(1, 0);
         return (mix, talking, walking);
+    }
+
+    /// <summary>
+    /// The talking camera's offsets for a pet: frame it as a fixed camera would, then keep that place, and the
+    /// point it looks at, as offsets from the pet's root.
+    /// </summary>
+    public static (Vector3 Follow, Vector3 Tracked) TalkingOffsets(SceneObject model)
+    {
+        var root = model.Transform;
+        var framing = new SceneObject("Framing").AddComponent<Camera>();
+        framing.FieldOfView = 30;
+        PetFraming.Frame(framing, model, heightShare: 0.5f, lift: -0.03f);
+        var bounds = PetFraming.BoundsOf(model);
+        var aim = framing.Transform.Position + framing.Transform.Forward * Vector3.Dot(bounds.Center - framing.Transform.Position, framing.Transform.Forward);
+        return (framing.Transform.Position - root.Position, aim - root.Position);
     }
 }

@@ -56,15 +56,19 @@ public static class MainScreenBuilder
         return panel;
     }
 
-    /// <summary>A full-width bar at the top or bottom, kept inside the safe area, <paramref name="inset"/> from the edge.</summary>
+    /// <summary>
+    /// A bar of the design width centred at the top or bottom, kept inside the safe area, <paramref name="inset"/> from
+    /// the edge. Centred rather than stretched: in a landscape window the safe-area rules move a container anchored
+    /// to the left edge onto that edge.
+    /// </summary>
     private static SceneObject Bar(SceneObject panel, string name, bool top, float inset)
     {
         var bar = new SceneObject(name, panel.Transform) { Layer = Layers.UI };
         var rect = bar.AddComponent<UiRect>();
-        rect.AnchorMin = new Vector2(0, top ? 1 : 0);
-        rect.AnchorMax = new Vector2(1, top ? 1 : 0);
+        rect.AnchorMin = new Vector2(0.5f, top ? 1 : 0);
+        rect.AnchorMax = new Vector2(0.5f, top ? 1 : 0);
         rect.Pivot = new Vector2(0.5f, top ? 1 : 0);
-        rect.SizeDelta = new Vector2(0, 200);
+        rect.SizeDelta = new Vector2(480, 200);
         var safe = bar.AddComponent<UIPosition>();
         safe.CurrentUIType = UIPosition.UIType.Anchored;
         safe.ContainerAnchored = rect;

@@ -18,10 +18,17 @@ public static class TalkingPetBuilder
 {
     public static TalkingPet Build(Scene scene, PlayerType type)
     {
+        var pet = Create(type);
+        scene.Add(pet.Model);
+        return pet;
+    }
+
+    /// <summary>The whole pet as a fresh object tree, not yet in any scene (a character resource builds it so).</summary>
+    public static TalkingPet Create(PlayerType type)
+    {
         var model = AnimalModels.Build(type);
         model.Tag = "Player";
         PetFur.AddTo(model, type);
-        scene.Add(model);
 
         // The controller reads the model's resting pose, so it is made before anything moves the model.
         PetAnimatorController.AddTo(model, PetGaits.Of(type));

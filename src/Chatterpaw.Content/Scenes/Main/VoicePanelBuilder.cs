@@ -40,21 +40,22 @@ public static class VoicePanelBuilder
         var panel = UiFactory.Image(panelRoot, "MixerPanel", new Color(0, 0, 0, 0.45f));
         panel.GetComponent<UiRect>()!.Stretch();
         mixer.MixerPanel = panel;
-        var card = UiFactory.Image(panel, "Card", Palette.Paper, cornerRadius: 24).At(UiFactory.Center, new Vector2(0, 20), new Vector2(430, 560));
-        UiFactory.Label(card, "Title", "Pick a voice", 32, Palette.Ink).At(UiFactory.Top, new Vector2(0, -42), new Vector2(400, 50));
+        // Top to bottom with room between: the title clear of the first row of voices, the slider's handle clear of Done.
+        var card = UiFactory.Image(panel, "Card", Palette.Paper, cornerRadius: 24).At(UiFactory.Center, new Vector2(0, 10), new Vector2(430, 600));
+        UiFactory.Label(card, "Title", "Pick a voice", 32, Palette.Ink).At(UiFactory.Top, new Vector2(0, -22), new Vector2(400, 50));
 
         var group = card.AddComponent<UiToggleGroup>();
         for (var i = 0; i < UIMixer.EffectNames.Count; i++)
         {
             var column = i % 2;
             var row = i / 2;
-            mixer.EffectToggles[i] = EffectToggle(card, group, mixer, i, new Vector2(column == 0 ? -102 : 102, 178 - row * 62));
+            mixer.EffectToggles[i] = EffectToggle(card, group, mixer, i, new Vector2(column == 0 ? -102 : 102, 189 - row * 62));
         }
 
-        UiFactory.Label(card, "VolumeLabel", "Volume", 22, Palette.Ink).At(UiFactory.Bottom, new Vector2(0, 138), new Vector2(300, 30));
+        UiFactory.Label(card, "VolumeLabel", "Volume", 22, Palette.Ink).At(UiFactory.Bottom, new Vector2(0, 170), new Vector2(300, 30));
         mixer.VolumeSlider = Slider(card, mixer);
         UiFactory.Button(card, "CloseButton", "Done", mixer, nameof(UIMixer.HidePanel), Palette.Leaf)
-            .At(UiFactory.Bottom, new Vector2(0, 48), new Vector2(200, 56));
+            .At(UiFactory.Bottom, new Vector2(0, 34), new Vector2(200, 56));
 
         panel.SetActive(false);
         return mixer;
@@ -84,22 +85,10 @@ public static class VoicePanelBuilder
 
     private static UiSlider Slider(SceneObject card, UIMixer mixer)
     {
-        var track = UiFactory.Image(card, "VolumeSlider", new Color(0.85f, 0.83f, 0.78f), cornerRadius: 10).At(UiFactory.Bottom, new Vector2(0, 106), new Vector2(320, 22));
-        var fill = UiFactory.Image(track, "Fill", Palette.Accent, cornerRadius: 10);
-        fill.GetComponent<UiRect>()!.Stretch();
-        var fillImage = fill.GetComponent<UiImage>()!;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.RaycastTarget = false;
-        var handle = UiFactory.Image(track, "Handle", Palette.Ink, cornerRadius: 17).At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(34, 34));
-        handle.GetComponent<UiImage>()!.RaycastTarget = false;
-
-        var slider = track.AddComponent<UiSlider>();
+        var slider = UiFactory.Slider(card, "VolumeSlider", Palette.Accent, UiFactory.Bottom, new Vector2(0, 134), new Vector2(320, 22));
         slider.MinValue = MinVolumeDb;
         slider.MaxValue = MaxVolumeDb;
         slider.WholeNumbers = true;
-        slider.Fill = fillImage;
-        slider.Handle = handle.GetComponent<UiRect>();
-        slider.Handle!.Pivot = new Vector2(0.5f, 0.5f);
         slider.OnValueChanged.Bind(mixer, nameof(UIMixer.OnVolumeChanged));
         return slider;
     }

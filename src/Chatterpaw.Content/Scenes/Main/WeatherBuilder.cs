@@ -4,12 +4,15 @@ using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Content.Scenes.Main;
 
-/// <summary>The main scene's sky and weather, following the pet, quiet until the sound switchboard lets it sound.</summary>
+/// <summary>
+/// The main scene's sky and weather, quiet until the sound switchboard lets it sound. It follows the object it is
+/// given, else the main camera (the talking camera stands just in front of the pet).
+/// </summary>
 public static class WeatherBuilder
 {
     public const string ObjectName = "WeatherManager";
 
-    public static WeatherManager Build(Scene scene, SceneObject player)
+    public static WeatherManager Build(Scene scene, SceneObject? player = null)
     {
         var weather = scene.Create(ObjectName).AddComponent<WeatherManager>();
         weather.Player = player;

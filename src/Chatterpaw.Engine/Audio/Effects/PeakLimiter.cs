@@ -3,6 +3,7 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// <summary>
 /// Keeps loud passages under <see cref="CeilingDb"/>: the gain drops at once when a frame's peak crosses the
 /// ceiling and recovers over <see cref="ReleaseSeconds"/>. All channels share one gain so the image does not move.
+/// <see cref="InputGainDb"/> is applied first, so a level raised here is limited rather than clipped further on.
 /// </summary>
 public sealed class PeakLimiter : IAudioEffect
 {
@@ -10,6 +11,8 @@ public sealed class PeakLimiter : IAudioEffect
     private int _channels;
     private float _envelope;
     private float _release;
+    private float _inputGainDb;
+    private float _inputGain = 1f;
 
     public PeakLimiter(float ceilingDb = -1f, float releaseSeconds = 0.15f)
     {
@@ -31,6 +34,22 @@ public sealed class PeakLimiter : IAudioEffect
     public float CeilingDb { get; }
 
     public float ReleaseSeconds { get; }
+
+    /// <summary>Gain before limiting, in decibels; 0 by default, −80 and below silence. May change between blocks.</summary>
+    public float InputGainDb
+    {
+        get => _inputGainDb;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Input gain must be a finite number of decibels.");
+            }
+
+            _inputGainDb = value;
+            _inputGain = Decibels.ToGain(value);
+        }
+    }
 
     public void Prepare(int sampleRate, int channels)
     {
@@ -54,7 +73,7 @@ public sealed class PeakLimiter : IAudioEffect
             float peak = 0f;
             for (int c = 0; c < _channels; c++)
             {
-                float x = interleaved[baseIndex + c];
+                float x = interleaved[baseIndex + c] * _inputGain;
                 float a = float.IsFinite(x) ? MathF.Abs(x) : 0f;
                 peak = MathF.Max(peak, a);
             }
@@ -63,7 +82,7 @@ public sealed class PeakLimiter : IAudioEffect
             float gain = _envelope > _ceiling ? _ceiling / _envelope : 1f;
             for (int c = 0; c < _channels; c++)
             {
-                float x = interleaved[baseIndex + c];
+                float x = interleaved[baseIndex + c] * _inputGain;
                 interleaved[baseIndex + c] = SampleGuard.Limit(float.IsFinite(x) ? x * gain : 0f);
             }
         }

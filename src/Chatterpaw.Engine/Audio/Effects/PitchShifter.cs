@@ -6,7 +6,8 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// the edge of the delay line it jumps by about one splice length and the two heads are cross-faded; the jump is
 /// tuned by cross-correlation so the waveforms line up (period-synchronous for voiced sound), which avoids the
 /// beating and warble of a plain two-head shifter. All channels share one head so stereo stays in phase.
-/// Latency is a few tens of milliseconds.
+/// Latency is a few tens of milliseconds; once everything in the delay line is silence the head moves to its
+/// shortest safe delay, so sound that starts after a pause comes out as soon as it can.
 /// </summary>
 public sealed class PitchShifter : IAudioEffect
 {
@@ -14,6 +15,7 @@ public sealed class PitchShifter : IAudioEffect
     private const float CrossfadeSeconds = 0.012f;
     private const float SearchSeconds = 0.0125f;
     private const int Margin = 6;
+    private const float SilenceLevel = 1e-6f;
 
     private int _channels;
     private int _mask;
@@ -33,6 +35,8 @@ public sealed class PitchShifter : IAudioEffect
     private double _headA;
     private double _headB;
     private int _fadeIndex = -1;
+    private int _restDelay;
+    private int _silentFrames;
 
     public PitchShifter(float ratio)
     {
@@ -71,6 +75,9 @@ public sealed class PitchShifter : IAudioEffect
             _rings[c] = new float[size];
         }
 
+        // Reading slower than real time the delay only grows until a splice; faster, it shrinks, and the first
+        // splice must not come before the new sound has filled a jump's worth of the line.
+        _restDelay = Ratio >= 1f ? _trigger + (_jump / 2) : _compare + Margin + 4;
         _mono = new float[size];
         _fade = new float[_crossfade];
         for (int i = 0; i < _crossfade; i++)
@@ -107,12 +114,12 @@ public sealed class PitchShifter : IAudioEffect
             }
         }
 
-        // Start mid-way through a splice so the first jump comes after half the usual time.
+        // The line holds silence, so the head rests at its shortest safe delay.
         _written = _mask + 1;
-        int start = Ratio >= 1f ? _trigger + (_jump / 2) : _trigger - (_jump / 2);
-        _headA = _written - start;
+        _headA = _written - _restDelay;
         _headB = _headA;
         _fadeIndex = -1;
+        _silentFrames = _mask + 1;
     }
 
     public void Process(Span<float> interleaved)
@@ -129,6 +136,7 @@ public sealed class PitchShifter : IAudioEffect
             int baseIndex = f * _channels;
             int w = (int)(_written & _mask);
             float sum = 0f;
+            bool silent = true;
             for (int c = 0; c < _channels; c++)
             {
                 float x = interleaved[baseIndex + c];
@@ -145,10 +153,18 @@ public sealed class PitchShifter : IAudioEffect
                 x = SampleGuard.Flush(x);
                 _rings[c][w] = x;
                 sum += x;
+                silent &= MathF.Abs(x) < SilenceLevel;
             }
 
             _mono[w] = sum * invChannels;
             _written++;
+
+            // Nothing but silence in the line: moving the head is inaudible.
+            _silentFrames = silent ? Math.Min(_silentFrames + 1, _mask + 1) : 0;
+            if (_silentFrames > _mask && _fadeIndex < 0)
+            {
+                _headA = _written - _restDelay;
+            }
 
             if (_fadeIndex < 0 && NeedsSplice())
             {

@@ -131,4 +131,29 @@ public class PitchShifterTests
             Assert.InRange(gainDb, -2, 1);
         }
     }
+
+    [Theory]
+    // ratio → the most the first sound after a pause may lag (ms at 48 kHz). Reading slower than real time only
+    // builds delay up, so the head rests just behind the input (7 to 10 ms, reached in 1/ratio of that); reading
+    // faster it must leave room for one splice (33 to 38 ms, reached in 1/ratio).
+    [InlineData(0.58f, 13)]
+    [InlineData(0.8f, 13)]
+    [InlineData(1.45f, 24)]
+    [InlineData(1.9f, 22)]
+    public void SoundAfterAPause_ComesOutWithTheShortestDelay(float ratio, int mostMs)
+    {
+        const int rate = 48000;
+        var shifter = new PitchShifter(ratio);
+        shifter.Prepare(rate, 1);
+        float[] click = Signals.Impulse(rate / 5, 0, 0.8f);
+
+        // Straight after preparing, and a second after a tone (the delay line has emptied).
+        Assert.InRange(FirstSoundMs(Signals.RunPrepared(shifter, click, 1), 0), 0, mostMs);
+        Signals.RunPrepared(shifter, Signals.Sine(300f, rate, 1f), 1);
+        float[] y = Signals.RunPrepared(shifter, [.. new float[rate], .. click], 1);
+        Assert.InRange(FirstSoundMs(y, rate), 0, mostMs);
+
+        static double FirstSoundMs(float[] y, int from) =>
+            (Array.FindIndex(y, from, v => MathF.Abs(v) > 0.01f) - from) * 1000.0 / rate;
+    }
 }

@@ -43,10 +43,19 @@ public sealed class AudioManager : Component
             AudioSet?.PlayOneShot(ClickClip);
     }
 
-    public void PlaySound(AudioClip clip) => AudioSet?.PlayOneShot(clip);
+    /// <summary>Plays <paramref name="clip"/> once on top of what plays; no clip, nothing.</summary>
+    public void PlaySound(AudioClip? clip)
+    {
+        if (clip is not null)
+            AudioSet?.PlayOneShot(clip);
+    }
 
-    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1).</summary>
-    public void PlaySound(AudioClip clip, float volume) => AudioSet?.PlayOneShot(clip, volume);
+    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1); no clip, nothing.</summary>
+    public void PlaySound(AudioClip? clip, float volume)
+    {
+        if (clip is not null)
+            AudioSet?.PlayOneShot(clip, volume);
+    }
 
     protected override void OnWake() => Instance = this;
 

@@ -47,6 +47,12 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
     /// <summary>Raised once per closed rewarded ad, from the frame update after it closed; read <see cref="IsRewardFinished"/> then.</summary>
     public event EventHandler? RewardAdClosed;
 
+    /// <summary>
+    /// Raised once per interstitial that failed to show, from the frame update after the failure: no
+    /// <see cref="InterstitialClosed"/> follows it, so whoever waits for the close stops waiting here.
+    /// </summary>
+    public event EventHandler? InterstitialFailedToShow;
+
     public string NextSceneName = "";
     public bool AdsInitComplete;
     public float beforeTime;
@@ -62,6 +68,7 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
     public bool IsLowerBanner;
     public bool IsInterstitialClosed;
     public bool IsRewardAdClosed;
+    public bool IsInterstitialShowFailed;
 
     private AdNetworks? networks;
     private string testDeviceId = "";
@@ -132,6 +139,12 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
         {
             IsRewardAdClosed = false;
             RewardAdClosed?.Invoke();
+        }
+
+        if (IsInterstitialShowFailed)
+        {
+            IsInterstitialShowFailed = false;
+            InterstitialFailedToShow?.Invoke();
         }
     }
 
@@ -294,6 +307,7 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
         if (IsInterstitialReady)
         {
             InterstitialClosed += OnInterstitialClosed;
+            InterstitialFailedToShow += OnInterstitialClosed;
             interstitial!.Show();
             return;
         }
@@ -317,9 +331,11 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
             LoadSceneInBackground(NextSceneName);
     }
 
+    /// <summary>The interstitial before a scene change has ended, closed or failed to show: load the scene.</summary>
     public void OnInterstitialClosed()
     {
         InterstitialClosed -= OnInterstitialClosed;
+        InterstitialFailedToShow -= OnInterstitialClosed;
         if (NextSceneName != "")
             LoadSceneInBackground(NextSceneName);
     }
@@ -492,7 +508,11 @@ public sealed class MobileAdsManager : Component, IVideoAdsInitializationListene
         ad.Opened += () => OnMainThread(() => Log.Info("Interstitial ad opening."));
         ad.ImpressionRecorded += () => OnMainThread(() => Log.Info("Interstitial ad recorded an impression."));
         ad.Clicked += () => OnMainThread(() => Log.Info("Interstitial ad recorded a click."));
-        ad.FailedToShow += e => OnMainThread(() => Log.Info("Interstitial ad failed to show with error: " + e.Message));
+        ad.FailedToShow += e => OnMainThread(() =>
+        {
+            Log.Info("Interstitial ad failed to show with error: " + e.Message);
+            IsInterstitialShowFailed = true;
+        });
         ad.Paid += value => OnMainThread(() => Log.Info(PaidMessage("Interstitial ad received a paid event.", value)));
         ad.Closed += () => OnMainThread(() =>
         {

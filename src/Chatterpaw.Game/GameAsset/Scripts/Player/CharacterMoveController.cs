@@ -15,6 +15,7 @@ namespace Chatterpaw.Game;
 public class CharacterMoveController : Component
 {
     private const float GroundFriction = 0.6f;
+    private const float GroundSweepShare = 0.9f;
 
     public int GroundLayers;
     public vFootStepTrigger[] StepTriggers = [];
@@ -49,6 +50,14 @@ public class CharacterMoveController : Component
     protected int groundedBool;
     protected Vector3 colExtents;
     protected Vector3 moveVelocity;
+
+    // The ground sweep's answer for the body where it is now: a step's movement and jump and the frame after it
+    // ask the same question of the same pose, so one sweep serves them (a sweep is the frame's dearest query).
+    private bool groundedCached;
+    private bool groundedValue;
+
+    // Whether this physics step's contacts include a wall; the step's movement then leaves the slip alone.
+    private bool wallThisStep;
 
     protected override void OnStart()
     {
@@ -97,7 +106,8 @@ public class CharacterMoveController : Component
             pressJump = input.GetButtonDown(jumpButton);
         }
 
-        animator?.SetBool(groundedBool, IsGrounded());
+        animator?.SetBool(groundedBool, Grounded());
+        groundedCached = false;
         if (!jump && pressJump)
             jump = true;
     }
@@ -106,32 +116,53 @@ public class CharacterMoveController : Component
     {
         if (IsInCar)
             return;
+        groundedCached = false;
         MovementManagement(h, v);
         JumpManagement();
+        wallThisStep = false;
     }
 
     public virtual bool IsSprinting() => sprint && IsMoving();
 
     public bool IsMoving() => h != 0 || v != 0;
 
-    /// <summary>A sphere of the body's half-width swept from one radius above the feet to 0.2 below them.</summary>
+    /// <summary>
+    /// A sphere of the body's half-width swept from one radius above the feet to 0.2 below them. The sphere is a
+    /// tenth narrower than the body: a sweep that starts touching something hits it, and a wall the body leans on
+    /// is not ground (else a pet could climb walls by jumping at them).
+    /// </summary>
     public bool IsGrounded()
     {
         var radius = colExtents.X;
         if (!(radius > 0))
             return false;
         var origin = Transform.Position + Vector3.UnitY * (2 * radius);
-        return Physics.SphereCast(origin, radius, -Vector3.UnitY, out _, radius + 0.2f, GroundLayers, QueryTriggers.Ignore);
+        var sphere = radius * GroundSweepShare;
+        return Physics.SphereCast(origin, sphere, -Vector3.UnitY, out _, 2 * radius - sphere + 0.2f, GroundLayers, QueryTriggers.Ignore);
+    }
+
+    private bool Grounded()
+    {
+        if (!groundedCached)
+        {
+            groundedValue = IsGrounded();
+            groundedCached = true;
+        }
+
+        return groundedValue;
     }
 
     public void MovementManagement(float horizontal, float vertical)
     {
-        var grounded = IsGrounded();
+        var grounded = Grounded();
         if (body is not null)
         {
             if (grounded)
             {
                 body.UseGravity = true;
+                // Down again after a fall past a wall (the slip is kept in the air): grip the ground.
+                if (!wallThisStep && !(animator?.GetBool(jumpBool) ?? false) && capsule is { Material.DynamicFriction: 0 })
+                    SetFriction(GroundFriction);
             }
             else if (!(animator?.GetBool(jumpBool) ?? false) && body.Velocity.Y > 0)
             {
@@ -181,7 +212,7 @@ public class CharacterMoveController : Component
         if (animator is null || body is null)
             return;
         var jumping = animator.GetBool(jumpBool);
-        if (jump && !jumping && IsGrounded())
+        if (jump && !jumping && Grounded())
         {
             animator.SetBool(jumpBool, true);
             SetFriction(0);
@@ -189,7 +220,7 @@ public class CharacterMoveController : Component
             var rise = MathF.Sqrt(jumpHeight * 2 * MathF.Abs(Physics.Gravity.Y));
             body.AddForce(Vector3.UnitY * rise, ForceMode.VelocityChange);
         }
-        else if (jumping && body.Velocity.Y < 0 && IsGrounded())
+        else if (jumping && body.Velocity.Y < 0 && Grounded())
         {
             animator.SetBool(groundedBool, true);
             SetFriction(GroundFriction);
@@ -253,7 +284,10 @@ public class CharacterMoveController : Component
         if (!Enabled)
             return;
         isColliding = false;
-        SetFriction(GroundFriction);
+        // In the air the slip stays: an airborne pet leaves a wall and touches it again as it falls, and a grip
+        // renewed at each touch would hold it on the wall instead of letting it slide down. Landing restores it.
+        if (Grounded())
+            SetFriction(GroundFriction);
     }
 
     private void Touching(Collision collision)
@@ -262,7 +296,10 @@ public class CharacterMoveController : Component
             return;
         isColliding = true;
         if (collision.ContactCount > 0 && collision.GetContact(0).Normal.Y <= 0.1f)
+        {
+            wallThisStep = true;
             SetFriction(0);
+        }
         if (collision.SceneObject.CompareTag("More") && NewMore is not null)
             NewMore.ShowMorePanel(collision.SceneObject.Name);
     }

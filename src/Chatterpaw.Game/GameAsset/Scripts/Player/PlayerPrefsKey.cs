@@ -15,7 +15,7 @@ public static class PlayerPrefsKey
     private static readonly RuntimeStatic<List<Action>> coinChangeHandlers = new(static () => []);
     private static readonly RuntimeStatic<float> moreCloseTime = new(static () => 0f);
     private static readonly RuntimeStatic<string[]> animalUrl = new(static () =>
-        SisterApps.Rows(Runtime.App).Select(r => r.StoreLink).ToArray());
+        SisterApps.Rows(Runtime.App, Runtime.Log.Warning).Select(r => r.StoreLink).ToArray());
 
     /// <summary>The scene the user left for a mini-game; the loading screen returns there.</summary>
     public static string BeforeScene { get => beforeScene.Value; set => beforeScene.Value = value; }
@@ -38,9 +38,10 @@ public static class PlayerPrefsKey
 
     public static int GetGameCoins() => Runtime.Preferences.GetInt("GameCoins", 50);
 
+    /// <summary>Adds (or takes) coins; the wallet stays within 0 and the largest balance it can hold.</summary>
     public static void AddGameCoins(int Coins)
     {
-        var balance = Math.Max(0, GetGameCoins() + Coins);
+        var balance = (int)Math.Clamp((long)GetGameCoins() + Coins, 0, int.MaxValue);
         Runtime.Preferences.SetInt("GameCoins", balance);
         foreach (var handler in coinChangeHandlers.Value.ToArray())
             handler();

@@ -7,7 +7,8 @@ namespace Chatterpaw.Game;
 
 /// <summary>
 /// Makes the pet talk back. The microphone records into a looping 20 s clip; each frame the peak of the newest
-/// samples is measured against a threshold that follows the room. Speech above it starts a phrase (reaching half a
+/// samples is measured against a threshold that follows the room, and while idle the machine also learns how loud
+/// the room itself is, so steady noise is not taken for speech. Speech above both starts a phrase (reaching half a
 /// second back), 0.8 s below it ends the phrase, and the phrase is copied out of the capture and played back on
 /// <see cref="AudioSoucePlay"/> while the pet shows speaking. Touch reactions (<see cref="RepeatStates.PlayAction"/>)
 /// and the main screen (<see cref="RepeatStates.Stop"/>) take precedence. Each state entered is logged as
@@ -36,6 +37,10 @@ public sealed class RepeatStateMachine : Component
     private const float QuietAfterPlayback = 1f;
     private const float QuietSpectrumSum = 0.01f;
     private const float PhraseAssemblyStep = 0.1f;
+    private const float RoomSpan = 2f;
+    private const float OnsetLevel = 0.5f;
+    private const float OnsetLead = 0.05f;
+    private const float TimeAllowance = 1e-5f;
 
     public float _RecLowLimit = 0.1f;
     public float _RecCurrent = 0.1f;
@@ -61,6 +66,21 @@ public sealed class RepeatStateMachine : Component
     public float[] spectrum = new float[64];
     public bool IsPaused;
     public bool IsActive;
+
+    /// <summary>The most times louder than the room's quietest level that speech ever has to be.</summary>
+    public float _RecRoomMargin = 4f;
+
+    /// <summary>The room's quietest level over the last two to four seconds heard in Idle (the warm-up included); 0 until heard.</summary>
+    public float _RecRoomFloor;
+
+    /// <summary>The room's loudest level over the same span; 0 until heard.</summary>
+    public float _RecRoomPeak;
+
+    private float quietNow = float.PositiveInfinity;
+    private float quietBefore = float.PositiveInfinity;
+    private float loudNow;
+    private float loudBefore;
+    private float roomTime;
 
     /// <summary>Reading gives the state; writing requests a transition, the only way other components change it.</summary>
     public RepeatStates currentState
@@ -216,10 +236,52 @@ public sealed class RepeatStateMachine : Component
     {
         if (!HasPermission() || !Mic.IsRecording(null))
             return;
-        MeasureLevel(adapt: true);
+        if (Clock.Time - IdleStartTime < IdleWarmUp)
+        {
+            // The warm-up listens to the room without judging it: a room that is loud from the start is learnt
+            // before anything can be taken for speech.
+            HearRoom(ReadPeak());
+            return;
+        }
+
+        var measured = MeasureLevel(adapt: true);
         m_rec_start_pos = Mic.GetPosition(null);
-        if (_AvgVol > _RecCurrent)
+        if (_AvgVol > SpeechThreshold)
             currentState = RepeatStates.Listen;
+        else if (measured)
+            HearRoom(_AvgVol);
+    }
+
+    /// <summary>
+    /// What speech must be louder than: the threshold, and the room. A room's level wanders between its quietest
+    /// and loudest readings; speech has to rise above the loudest by as much again as the room wanders, though never
+    /// by more than the margin times the quietest (a voice heard while idling raises the loudest, never the
+    /// quietest). In a quiet room the threshold decides. Frozen while listening, like the threshold.
+    /// </summary>
+    private float SpeechThreshold => MathF.Max(_RecCurrent, RoomThreshold);
+
+    private float RoomThreshold => MathF.Min(_RecRoomMargin * _RecRoomFloor, 2 * _RecRoomPeak - _RecRoomFloor);
+
+    /// <summary>Keeps the quietest and loudest levels of this span and the one before; a level below 0 was not measured.</summary>
+    private void HearRoom(float level)
+    {
+        if (level < 0)
+            return;
+        quietNow = MathF.Min(quietNow, level);
+        loudNow = MathF.Max(loudNow, level);
+        roomTime += Clock.DeltaTime;
+        if (roomTime >= RoomSpan)
+        {
+            quietBefore = quietNow;
+            loudBefore = loudNow;
+            quietNow = float.PositiveInfinity;
+            loudNow = 0;
+            roomTime = 0;
+        }
+
+        var quietest = MathF.Min(quietNow, quietBefore);
+        _RecRoomFloor = float.IsFinite(quietest) ? quietest : 0;
+        _RecRoomPeak = MathF.Max(loudNow, loudBefore);
     }
 
     private void ListenEnter()
@@ -236,6 +298,7 @@ public sealed class RepeatStateMachine : Component
         _Had_Rec_Secs = 0.5f;
         if (m_rec_start_pos < 0)
             m_rec_start_pos += CaptureSamples();
+        StartAtOnset();
     }
 
     private void ListenUpdate()
@@ -249,11 +312,13 @@ public sealed class RepeatStateMachine : Component
         MeasureLevel(adapt: false);
         var dt = Clock.DeltaTime;
         _Had_Rec_Secs += dt;
-        if (_AvgVol >= _RecCurrent)
+        if (_AvgVol >= SpeechThreshold)
             _AvgVol_Duration = _AvgVol_DurationStart;
         else
             _AvgVol_Duration -= dt;
-        if (_AvgVol_Duration <= 0 || _Had_Rec_Secs + LengthBoundMargin >= _Mic_Max_Rec_Sec)
+        // The countdown sums float frame times, which land a hair short of 0.8 s after 36 frames of 1/45 s; without
+        // the allowance the silence would last a frame longer than it should.
+        if (_AvgVol_Duration <= TimeAllowance || _Had_Rec_Secs + LengthBoundMargin >= _Mic_Max_Rec_Sec - TimeAllowance)
             currentState = RepeatStates.Speak;
     }
 
@@ -282,38 +347,86 @@ public sealed class RepeatStateMachine : Component
         var capture = AudioSouceListen?.Clip;
         if (Mic.IsRecording(null) && capture is not null && AudioSoucePlay is not null)
         {
+            // The playback clip and its working buffer are made once and refilled for every phrase.
             var channels = capture.Channels;
-            var all = new float[capture.Samples * channels];
-            capture.GetData(all, 0);
-            var clip = AudioClip.Create("audio", capture.Samples, channels, PhraseClipRate, stream: false);
-            clip.SetData(all, 0);
+            var clip = PhraseClip(capture);
+            var work = phraseWork;
+            capture.GetData(work, 0);
+            clip.SetData(work, 0);
             AudioSoucePlay.Clip = clip;
 
             var length = m_rec_end_pos - m_rec_start_pos;
             if (length >= 0)
             {
-                var phrase = new float[length * channels];
-                clip.GetData(phrase, m_rec_start_pos);
-                clip.SetData(phrase, 0);
+                clip.GetData(work.AsSpan(0, length * channels), m_rec_start_pos);
+                clip.SetData(work.AsSpan(0, length * channels), 0);
             }
             else
             {
                 // The phrase runs across the end of the capture: its tail, then its head, a step at a time.
-                var tail = new float[(clip.Samples - m_rec_start_pos) * channels];
-                clip.GetData(tail, m_rec_start_pos);
+                var tail = (clip.Samples - m_rec_start_pos) * channels;
+                var head = m_rec_end_pos * channels;
+                clip.GetData(work.AsSpan(0, tail), m_rec_start_pos);
                 yield return Wait.Seconds(PhraseAssemblyStep);
-                var head = new float[m_rec_end_pos * channels];
-                clip.GetData(head, 0);
+                clip.GetData(work.AsSpan(tail, head), 0);
                 yield return Wait.Seconds(PhraseAssemblyStep);
-                var joined = new float[tail.Length + head.Length];
-                tail.CopyTo(joined, 0);
-                head.CopyTo(joined, tail.Length);
-                clip.SetData(joined, 0);
+                clip.SetData(work.AsSpan(0, tail + head), 0);
                 yield return Wait.Seconds(PhraseAssemblyStep);
             }
         }
 
         AudioSoucePlay?.Play();
+    }
+
+    private AudioClip? phraseClip;
+    private float[] phraseWork = [];
+
+    /// <summary>The clip phrases are played from, shaped like the capture (10000 Hz whatever the capture rate).</summary>
+    private AudioClip PhraseClip(AudioClip capture)
+    {
+        if (phraseClip is null || phraseClip.Samples != capture.Samples || phraseClip.Channels != capture.Channels)
+        {
+            phraseClip = AudioClip.Create("audio", capture.Samples, capture.Channels, PhraseClipRate, stream: false);
+            phraseWork = new float[capture.Samples * capture.Channels];
+        }
+
+        return phraseClip;
+    }
+
+    /// <summary>
+    /// The half second reached back holds the speech's start, and mostly the quiet before it; played back, that
+    /// quiet would have the pet's mouth move well before its voice. So the phrase starts a little before the first
+    /// sound in that half second that reaches half the speech threshold, and its captured time counts from
+    /// there: the closing silence, the length bound and the end of playback all apply to what is played.
+    /// </summary>
+    private void StartAtOnset()
+    {
+        var capture = AudioSouceListen?.Clip;
+        if (capture is null)
+            return;
+        var level = SpeechThreshold * OnsetLevel;
+        var reach = (int)MathF.Round(_Had_Rec_Secs * _Mic_Rec_Freq);
+        var buffer = m_dataForCalAvgVol;
+        var channels = capture.Channels;
+        var chunk = buffer.Length / channels;
+        var onset = -1;
+        for (var k = 0; k < reach && onset < 0; k += chunk)
+        {
+            var frames = Math.Min(chunk, reach - k);
+            capture.GetData(buffer.AsSpan(0, frames * channels), (m_rec_start_pos + k) % capture.Samples);
+            for (var i = 0; i < frames * channels; i++)
+            {
+                if (MathF.Abs(buffer[i]) >= level)
+                {
+                    onset = k + i / channels;
+                    break;
+                }
+            }
+        }
+
+        var skip = Math.Max(0, onset - (int)(OnsetLead * _Mic_Rec_Freq));
+        m_rec_start_pos = (m_rec_start_pos + skip) % capture.Samples;
+        _Had_Rec_Secs -= skip / (float)_Mic_Rec_Freq;
     }
 
     private void SpeakUpdate()
@@ -375,23 +488,17 @@ public sealed class RepeatStateMachine : Component
         }
     }
 
-    /// <summary>The peak of the newest samples; with <paramref name="adapt"/> the threshold follows the room.</summary>
-    private float MeasureLevel(bool adapt)
+    /// <summary>
+    /// Reads the peak of the newest samples into <see cref="_AvgVol"/> and runs the history; with
+    /// <paramref name="adapt"/> the threshold follows the room. False when nothing was read (warm-up, too few samples).
+    /// </summary>
+    private bool MeasureLevel(bool adapt)
     {
         if (adapt && Clock.Time - IdleStartTime < IdleWarmUp)
-            return 0;
-        var position = Mic.GetPosition(null);
-        var p = position - LevelSamples;
-        var capture = AudioSouceListen?.Clip;
-        if (Mic.Devices.Count > 0 && capture is not null)
-            capture.GetData(m_dataForCalAvgVol, Math.Max(p, 0));
-        var n = LevelSamples + Math.Min(p, 0);
-        if (n <= MinLevelSamples)
-            return 0;
-
-        var peak = 0f;
-        for (var i = 0; i < n; i++)
-            peak = MathF.Max(peak, MathF.Abs(m_dataForCalAvgVol[i]));
+            return false;
+        var peak = ReadPeak();
+        if (peak < 0)
+            return false;
         _AvgVol = peak;
 
         if (ArrayTime >= HistoryWindow)
@@ -410,7 +517,25 @@ public sealed class RepeatStateMachine : Component
                 MaxAvgVol = _AvgVol;
         }
 
-        return _AvgVol;
+        return true;
+    }
+
+    /// <summary>The peak of the newest samples, or −1 when too few lie before the capture position to measure.</summary>
+    private float ReadPeak()
+    {
+        var position = Mic.GetPosition(null);
+        var p = position - LevelSamples;
+        var capture = AudioSouceListen?.Clip;
+        if (Mic.Devices.Count > 0 && capture is not null)
+            capture.GetData(m_dataForCalAvgVol, Math.Max(p, 0));
+        var n = LevelSamples + Math.Min(p, 0);
+        if (n <= MinLevelSamples)
+            return -1;
+
+        var peak = 0f;
+        for (var i = 0; i < n; i++)
+            peak = MathF.Max(peak, MathF.Abs(m_dataForCalAvgVol[i]));
+        return peak;
     }
 
     private static float Mean(float[] values)

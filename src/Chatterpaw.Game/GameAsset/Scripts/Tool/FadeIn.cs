@@ -74,9 +74,12 @@ public class FadeIn : Component
             Destroy(this);
 
         var now = Clock.Time;
+
+        // A fade of no length is over at once (dividing by it would draw a frame of NaN).
+        var progress = FadeTime > 0 ? (now - StartTime) / FadeTime : 1f;
         if (IsFadeIn)
         {
-            t = (now - StartTime) / FadeTime;
+            t = progress;
             if (t >= 1)
             {
                 t = 1;
@@ -88,7 +91,7 @@ public class FadeIn : Component
         }
         else if (IsFadeOut)
         {
-            t = 1 - (now - StartTime) / FadeTime;
+            t = 1 - progress;
             if (t <= 0)
             {
                 t = 0;

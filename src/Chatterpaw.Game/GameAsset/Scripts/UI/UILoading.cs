@@ -11,6 +11,8 @@ namespace Chatterpaw.Game;
 /// </summary>
 public class UILoading : Component
 {
+    private const string MainScene = "MainScene";
+
     public UiImage LoadingImage = null!;
     public float ProgressBarSpeed = 2;
     public ScreenOrientation CurrentOrientation = ScreenOrientation.Portrait;
@@ -32,6 +34,14 @@ public class UILoading : Component
         Runtime.Screen.Orientation = CurrentOrientation;
         if (_sceneToLoad == "MainScene")
             _sceneToLoad = PlayerPrefsKey.BeforeScene;
+        if (_sceneToLoad != "" && !Runtime.Scenes.Catalog.Contains(_sceneToLoad))
+        {
+            // A stale or damaged target must not end the run: the main scene is always a way on.
+            var fallback = Runtime.Scenes.Catalog.Contains(MainScene) ? MainScene : "";
+            Log.Warning($"Loading target '{_sceneToLoad}' is not a scene; loading {(fallback == "" ? "nothing" : fallback)} instead.");
+            _sceneToLoad = fallback;
+        }
+
         if (_sceneToLoad != "")
             StartSequence(LoadAsynchronously());
     }
@@ -65,7 +75,10 @@ public class UILoading : Component
 
     public virtual void LoadingSetup() => LoadingImage.FillAmount = 0;
 
-    /// <summary>Shows an interstitial when allowed and ready; activation then waits for it to close.</summary>
+    /// <summary>
+    /// Shows an interstitial when allowed and ready; activation then waits for it to close, or goes ahead at once
+    /// when it fails to show (no close would ever come).
+    /// </summary>
     private bool TryShowInterstitial()
     {
         var ads = MobileAdsManager.Instance;
@@ -73,6 +86,7 @@ public class UILoading : Component
             return false;
         IsShowAds = true;
         ads.InterstitialClosed += OnInterstitialClosed;
+        ads.InterstitialFailedToShow += OnInterstitialClosed;
         ads.ShowInterstitial();
         return true;
     }
@@ -80,7 +94,11 @@ public class UILoading : Component
     public void OnInterstitialClosed()
     {
         if (MobileAdsManager.Instance is { } ads)
+        {
             ads.InterstitialClosed -= OnInterstitialClosed;
+            ads.InterstitialFailedToShow -= OnInterstitialClosed;
+        }
+
         if (_asyncOperation is not null)
             _asyncOperation.AllowSceneActivation = true;
     }

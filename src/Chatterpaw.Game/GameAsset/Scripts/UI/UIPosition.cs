@@ -43,21 +43,26 @@ public class UIPosition : Component
     public void Place()
     {
         var screen = Runtime.Screen;
+        PlaceFor(screen.Width, screen.Height, SafeHeight(screen));
+    }
+
+    /// <summary>Places the container for a screen of this size whose safe area is <paramref name="safeHeight"/> long.</summary>
+    public void PlaceFor(float width, float height, float safeHeight)
+    {
         // A zero-size window (minimised) has no layout to keep inside.
-        if (screen.Width <= 0 || screen.Height <= 0)
+        if (!(width > 0) || !(height > 0))
             return;
-        var safeHeight = SafeHeight(screen);
         if (CurrentUIType == UIType.Plain)
         {
             if (ContainerPlain is not null)
-                ContainerPlain.LocalPosition = PlainPosition(screen.Width, screen.Height, safeHeight);
+                ContainerPlain.LocalPosition = PlainPosition(width, height, safeHeight);
             return;
         }
 
         if (ContainerAnchored is null)
             return;
-        SetVec = AnchoredPosition(screen.Width, screen.Height, safeHeight, ContainerAnchored.AnchorMin, ContainerAnchored.AnchorMax);
-        ContainerAnchored.AnchoredPosition = ToAnchored(ContainerAnchored, screen.Width, screen.Height, SetVec);
+        SetVec = AnchoredPosition(width, height, safeHeight, ContainerAnchored.AnchorMin, ContainerAnchored.AnchorMax);
+        ContainerAnchored.AnchoredPosition = ToAnchored(ContainerAnchored, width, height, SetVec);
     }
 
     /// <summary>A plain container's local position: the top of the safe area in portrait design units.</summary>

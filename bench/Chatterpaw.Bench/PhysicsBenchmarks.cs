@@ -1,0 +1,162 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Jobs;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Log;
+using Chatterpaw.Engine.Physics;
+
+namespace Chatterpaw.Bench;
+
+/// <summary>
+/// One 0.02 s physics step (a frame of exactly one step, nothing else in the scene), headless:
+/// <list type="bullet">
+/// <item>a steady rain of 200 balls and boxes onto a tilted board, off its edge and back up top, through 100
+/// resting coin triggers, with 40 static posts;</item>
+/// <item>a 1500 kg car on four wheel colliders driving in circles on a height field;</item>
+/// <item>a character controller walking in circles among obstacles, moved in the physics step.</item>
+/// </list>
+/// The car and the walker should allocate nothing per step.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
+public class PhysicsBenchmarks
+{
+    private GameRuntime rain = null!;
+    private GameRuntime drive = null!;
+    private GameRuntime walk = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        rain = Rain();
+        drive = Drive();
+        walk = Walk();
+        for (var i = 0; i < 300; i++)
+        {
+            rain.Tick(GameClock.FixedStep);
+            drive.Tick(GameClock.FixedStep);
+            walk.Tick(GameClock.FixedStep);
+        }
+    }
+
+    [Benchmark]
+    public void StepWithManyBodies() => rain.Tick(GameClock.FixedStep);
+
+    [Benchmark]
+    public void StepWithACarOnWheels() => drive.Tick(GameClock.FixedStep);
+
+    [Benchmark]
+    public void StepWithAWalkingController() => walk.Tick(GameClock.FixedStep);
+
+    private static GameRuntime Runtime() => new(new RuntimeOptions { Log = new GameLog() });
+
+    private static SceneObject Spawn(GameRuntime runtime, string name, Vector3 at, Quaternion? rotation = null)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.Transform.Rotation = rotation ?? Quaternion.Identity;
+        return runtime.Spawn(o);
+    }
+
+    private static GameRuntime Rain()
+    {
+        var runtime = Runtime();
+        Spawn(runtime, "Board", new Vector3(0, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f))
+            .AddComponent(new BoxCollider { Size = new Vector3(16, 0.5f, 16) });
+        var random = new Random(1);
+        for (var i = 0; i < 40; i++)
+        {
+            Spawn(runtime, $"Post{i}", new Vector3(random.NextSingle() * 14 - 7, 2, random.NextSingle() * 14 - 7))
+                .AddComponent(new BoxCollider { Size = new Vector3(0.3f, 3, 0.3f) });
+        }
+
+        for (var i = 0; i < 100; i++)
+        {
+            Spawn(runtime, $"Coin{i}", new Vector3(random.NextSingle() * 14 - 7, 4, random.NextSingle() * 14 - 7))
+                .AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+        }
+
+        for (var i = 0; i < 200; i++)
+        {
+            var o = Spawn(runtime, $"Drop{i}", new Vector3(random.NextSingle() * 12 - 6, 6 + random.NextSingle() * 20, random.NextSingle() * 12 - 6));
+            o.AddComponent<Collider>(i % 2 == 0 ? new SphereCollider { Radius = 0.25f } : new BoxCollider { Size = new Vector3(0.4f, 0.4f, 0.4f) });
+            o.AddComponent<Rigidbody>();
+            o.AddComponent<Recycle>();
+        }
+
+        return runtime;
+    }
+
+    private static GameRuntime Drive()
+    {
+        var runtime = Runtime();
+        var field = new HeightField(65, 65, new Vector2(2, 2));
+        field.SetHeights((x, z) => 0.4f * MathF.Sin(0.3f * x) * MathF.Cos(0.25f * z));
+        Spawn(runtime, "Hills", new Vector3(-64, 0, -64)).AddComponent(new HeightFieldCollider { Data = field });
+        var car = Spawn(runtime, "Car", new Vector3(0, 1.5f, 0));
+        car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 0.6f, 4.2f), Center = new Vector3(0, 0.3f, 0) });
+        var places = new[] { new Vector3(-0.8f, 0.2f, 1.35f), new Vector3(0.8f, 0.2f, 1.35f), new Vector3(-0.8f, 0.2f, -1.35f), new Vector3(0.8f, 0.2f, -1.35f) };
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = new SceneObject($"Wheel{i}");
+            wheel.Transform.SetParent(car.Transform, keepWorldPose: false);
+            wheel.Transform.LocalPosition = places[i];
+            wheel.AddComponent(new WheelCollider
+            {
+                Radius = 0.35f,
+                MotorTorque = i >= 2 ? 500 : 0,
+                SteerAngle = i < 2 ? 15 : 0,
+            });
+        }
+
+        var body = car.AddComponent(new Rigidbody { Mass = 1500, Interpolation = RigidbodyInterpolation.Interpolate });
+        body.CenterOfMass = new Vector3(0, 0.1f, 0);
+        body.Drag = 0.3f;
+        return runtime;
+    }
+
+    private static GameRuntime Walk()
+    {
+        var runtime = Runtime();
+        Spawn(runtime, "Floor", new Vector3(0, -0.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        var random = new Random(2);
+        for (var i = 0; i < 30; i++)
+        {
+            Spawn(runtime, $"Rock{i}", new Vector3(random.NextSingle() * 20 - 10, 0.15f, random.NextSingle() * 20 - 10))
+                .AddComponent(new BoxCollider { Size = new Vector3(1, 0.3f + random.NextSingle(), 1) });
+        }
+
+        var player = Spawn(runtime, "Player", new Vector3(0, 0.1f, 0));
+        player.AddComponent(new CharacterController { Center = new Vector3(0, 1, 0), Interpolation = RigidbodyInterpolation.Interpolate });
+        player.AddComponent<Circle>();
+        return runtime;
+    }
+
+    /// <summary>Puts a fallen body back up top, so the rain never ends.</summary>
+    private sealed class Recycle : Component
+    {
+        protected override void OnPhysicsStep()
+        {
+            if (Transform.Position.Y > -10)
+                return;
+            Transform.Position = new Vector3(Transform.Position.Z * 0.5f, 20, -Transform.Position.X * 0.5f);
+            SceneObject.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Walks a wide circle under gravity.</summary>
+    private sealed class Circle : Component
+    {
+        private float heading;
+        private CharacterController controller = null!;
+
+        protected override void OnStart() => controller = SceneObject.GetComponent<CharacterController>()!;
+
+        protected override void OnPhysicsStep()
+        {
+            heading += 0.01f;
+            var step = new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading)) * 0.06f;
+            controller.Move(step - new Vector3(0, 0.2f, 0));
+        }
+    }
+}
