@@ -5,5 +5,7 @@ if (args is ["walking-soak"])
     WalkingSoak.Run();
 else if (args is ["weather-memory"])
     WeatherMemory.Run(Console.Out);
+else if (args is ["fireworks-memory"])
+    FireworksMemory.Run(Console.Out);
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
