@@ -256,7 +256,11 @@ public static class RunnerHud
         countdown.hudParent = hud;
         root.AddComponent(new Animator { Controller = UiAnimations.CountDownPunch(digit.Name, 0.3f) });
         // When it has gone, the first runs' lesson begins.
-        root.AddComponent(new TulAction { SelectionState = ActionState.WhenDisabled, selectedTask = TaskType.Activate, findMethod = TargetFindMedhtod.byName, value = "Tutorial" });
+        canvas.AddComponent(new TulAction
+        {
+            SelectionState = ActionState.ScriptCall, ScriptName = Game.CountDown.EndedAction,
+            selectedTask = TaskType.Activate, findMethod = TargetFindMedhtod.byName, value = "Tutorial",
+        });
     }
 
     private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Tul_IngameUiControl ui, (string Name, string Caption, Color Colour)[] buttons)
