@@ -58,9 +58,17 @@ public static class RunnerObstacles
             var ramp = Visual(train, "Ramp", RampMesh.Value);
             ramp.Tag = "Ramp";
             var slope = MathF.Atan2(RoofHeight, RampLength);
-            var plank = Box(ramp, "Slope", "Ramp", Vector3.Zero, V(TrainWidth, 0.3f, MathF.Sqrt(RoofHeight * RoofHeight + RampLength * RampLength)));
-            plank.SceneObject.Transform.LocalPosition = V(0, RoofHeight / 2 - 0.15f, -RampLength / 2);
+            // A thick wedge reaching well below its surface, not a plank: a character that changes lane into it
+            // from the side is pushed up onto it (or back out), never under it.
+            const float Thickness = 3;
+            var plank = Box(ramp, "Slope", "Ramp", Vector3.Zero, V(TrainWidth, Thickness, MathF.Sqrt(RoofHeight * RoofHeight + RampLength * RampLength)));
+            var normal = V(0, MathF.Cos(slope), -MathF.Sin(slope));
+            plank.SceneObject.Transform.LocalPosition = V(0, RoofHeight / 2, -RampLength / 2) - normal * (Thickness / 2);
             plank.SceneObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope);
+
+            // Below the ramp's top the carriage's front is still a face to crash into, so nothing can stand stuck
+            // against it.
+            Box(train, "Front", "Obstacle", V(0, 1.45f, -0.12f), V(TrainWidth + 0.1f, 2.9f, 0.3f));
         }
         else
         {
