@@ -7,5 +7,7 @@ else if (args is ["runner-soak"])
     RunnerSoak.Run(Console.Out);
 else if (args is ["weather-memory"])
     WeatherMemory.Run(Console.Out);
+else if (args is ["fireworks-memory"])
+    FireworksMemory.Run(Console.Out);
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

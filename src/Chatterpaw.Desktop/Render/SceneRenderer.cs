@@ -360,7 +360,9 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("bendOn", m.Shader == ShaderKind.BentTrack);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
-        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        // Meshes are uploaded with v turned for raylib's top-first textures, so the offset turns with it: a cell's
+        // offset still counts from the picture's bottom edge.
+        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, 1 - scale.Y - offset.Y));
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(useTexture ? m.MainTexture! : EngineTexture.White);

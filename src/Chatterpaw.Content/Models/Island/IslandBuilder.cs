@@ -44,7 +44,7 @@ public static class IslandBuilder
         "CarPark" => (IslandPlan.CarPark - new Vector3(CarParkSize.X / 2 + 2, 0, 0), 90),
         "Pier" => (PierFoot + new Vector3(0, 0, 2), 180),
         "TrolleyStation" => (Station + new Vector3(2.5f, 0, -2), -90),
-        "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -6), 0),
+        "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -12), 0),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such spawn point on the island."),
     };
 

@@ -207,7 +207,7 @@ internal static class IslandSites
         IslandSolids.Draw(root, b.Build("mineTrack", flatShaded: true));
     }
 
-    /// <summary>The meadow: open grass full of flowers inside a low wooden fence with a gap towards the road.</summary>
+    /// <summary>The meadow: open grass full of flowers inside a low wooden fence, with a gate in its south side.</summary>
     public static void MeadowField(Scene scene, IslandPlan plan, Random random)
     {
         var root = scene.Create("MeadowSite");
@@ -222,7 +222,7 @@ internal static class IslandSites
 
         foreach (var (from, yaw, length) in new (Vector3, float, float)[]
                  {
-                     (m + new Vector3(-10, 0, 10), 0, 20), (m + new Vector3(-10, 0, -10), 0, 7), (m + new Vector3(-1, 0, -10), 0, 11),
+                     (m + new Vector3(-10, 0, 10), 0, 20), (m + new Vector3(-10, 0, -10), 0, 9), (m + new Vector3(1, 0, -10), 0, 9),
                      (m + new Vector3(10, 0, 10), 90, 20),
                  })
         {
