@@ -3,5 +3,7 @@ using Chatterpaw.Bench;
 
 if (args is ["walking-soak"])
     WalkingSoak.Run();
+else if (args is ["phrase-soak"])
+    PhraseSoak.Run();
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -16,6 +16,10 @@ public sealed class RenderWorld
     private readonly List<Light> lights = [];
     private bool visibilityInstalled;
 
+    // Kept from pass to pass, so the steady visibility pass allocates nothing.
+    private readonly List<(int Mask, Frustum Frustum)> views = [];
+    private readonly List<Renderer> walk = [];
+
     public IReadOnlyList<Renderer> Renderers => renderers;
 
     /// <summary>Enabled cameras, lowest depth first; cameras of equal depth keep the order they were enabled in.</summary>
@@ -67,8 +71,14 @@ public sealed class RenderWorld
     /// <summary>One visibility pass for a screen of <paramref name="screenSize"/> pixels.</summary>
     public void UpdateVisibility(Vector2 screenSize)
     {
-        var views = cameras.Select(c => (c.CullingMask, Frustum: c.Frustum(screenSize))).ToArray();
-        foreach (var renderer in renderers.ToArray())
+        views.Clear();
+        foreach (var c in cameras)
+            views.Add((c.CullingMask, c.Frustum(screenSize)));
+
+        // A copy to walk: a renderer told it came into view may enable or disable renderers.
+        walk.Clear();
+        walk.AddRange(renderers);
+        foreach (var renderer in walk)
         {
             var bounds = renderer.WorldBounds;
             var layerBit = 1 << renderer.SceneObject.Layer;
