@@ -7,5 +7,9 @@ else if (args is ["voice-speed", ..])
     VoiceSpeed.Run(args[1..]);
 else if (args is ["phrase-soak"])
     PhraseSoak.Run();
+else if (args is ["weather-memory"])
+    WeatherMemory.Run(Console.Out);
+else if (args is ["fireworks-memory"])
+    FireworksMemory.Run(Console.Out);
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -56,6 +56,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AWeatherPick_IsRestoredAfterARestart()
+    {
+        var script = Path.Combine(dataDir, "weather.txt");
+        File.WriteAllLines(script, ["1.5 click WalkButton", "3.0 click WeatherButton", "3.5 click WeatherToggle_7", "4.0 quit"]);
+        var (_, first, _) = Run("--headless", "--scene", "MainScene", "--mic-permission", "granted", "--script", script);
+        Assert.Contains("Auto weather: on", first);
+        Assert.Contains("Weather preset: 7", first);
+
+        var (exit, second, _) = Run("--headless", "--scene", "MainScene", "--seconds", "3");
+        Assert.Equal(0, exit);
+        Assert.Contains("Weather preset: 7", second);
+        Assert.DoesNotContain("Auto weather: on", second);
+    }
+
+    [Fact]
     public void Product_ChoosesTheBuildsFiles()
     {
         var (exit, _, _) = Run("--headless", "--frames", "3", "--product", "Chatterpaw Cat", "--scene", "MainScene");

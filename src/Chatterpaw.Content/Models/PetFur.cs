@@ -48,7 +48,7 @@ public static class PetFur
     public static bool IsFurry(PlayerType type) => Coats.ContainsKey(type);
 
     public static FurStyle StyleOf(PlayerType type) =>
-        Coats.TryGetValue(type, out var c) ? new FurStyle(c.Length, c.Density, 14, Root, Tip, c.Droop, 0.6f) : FurStyle.Default;
+        Coats.TryGetValue(type, out var c) ? new FurStyle(c.Length, c.Density, 6, Root, Tip, c.Droop, 0.6f) : FurStyle.Default;
 
     /// <summary>Adds the two variants to a furry model; does nothing for the others.</summary>
     public static void AddTo(SceneObject model, PlayerType type)

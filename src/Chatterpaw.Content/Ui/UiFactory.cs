@@ -60,6 +60,27 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// A horizontal slider: a rounded track named <paramref name="name"/> with a fill in <paramref name="fillColor"/>
+    /// and a round handle, placed by anchor, offset and size. Its range and bindings are the caller's.
+    /// </summary>
+    public static UiSlider Slider(SceneObject parent, string name, Color fillColor, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var track = Image(parent, name, new Color(0.85f, 0.83f, 0.78f), cornerRadius: 10).At(anchor, offset, size);
+        var fill = Image(track, "Fill", fillColor, cornerRadius: 10);
+        fill.GetComponent<UiRect>()!.Stretch();
+        var fillImage = fill.GetComponent<UiImage>()!;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.RaycastTarget = false;
+        var handle = Image(track, "Handle", Palette.Ink, cornerRadius: 17).At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(34, 34));
+        handle.GetComponent<UiImage>()!.RaycastTarget = false;
+        var slider = track.AddComponent<UiSlider>();
+        slider.Fill = fillImage;
+        slider.Handle = handle.GetComponent<UiRect>();
+        slider.Handle!.Pivot = new Vector2(0.5f, 0.5f);
+        return slider;
+    }
+
     /// <summary>Places an element by anchor, offset and size; returns it for chaining.</summary>
     public static T At<T>(this T component, Vector2 anchor, Vector2 offset, Vector2 size) where T : Component
     {

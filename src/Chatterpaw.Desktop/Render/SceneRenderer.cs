@@ -234,16 +234,8 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         var sun = world.Sun;
         var sunDirection = sun is null ? DefaultSunDirection : Vector3.Normalize(sun.Transform.Forward);
         var sunColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-        var ambient = RenderSettings.AmbientLight;
-        surface.Set("viewProj", viewProjection);
-        surface.Set("cameraPos", camera.Transform.Position);
+        SetLight(surface, camera, viewProjection, sunDirection, sunColor);
         surface.Set("cameraForward", camera.Transform.Forward);
-        surface.Set("sunDir", sunDirection);
-        surface.Set("sunColor", sunColor);
-        surface.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        surface.Set("fogOn", RenderSettings.Fog);
-        surface.Set("fogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));
-        surface.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
         surface.Set("bend", Chatterpaw.Engine.Rendering.Shader.GetGlobalVector("_Offset"));
         var tint = Chatterpaw.Engine.Rendering.Shader.All.TryGetValue("_SeasonTint", out var seasonTint) ? seasonTint : Vector4.One;
         surface.Set("seasonTint", new Vector3(tint.X, tint.Y, tint.Z));
@@ -268,16 +260,23 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
 
         if (fur is null)
             return;
-        fur.Set("viewProj", viewProjection);
-        fur.Set("cameraPos", camera.Transform.Position);
-        fur.Set("sunDir", sunDirection);
-        fur.Set("sunColor", sunColor);
-        fur.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        fur.Set("fogOn", RenderSettings.Fog);
-        fur.Set("fogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));
-        fur.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        SetLight(fur, camera, viewProjection, sunDirection, sunColor);
         fur.Set("wind", Chatterpaw.Engine.Rendering.Shader.GetGlobalVector("_Wind"));
         fur.Set("time", (float)(runtime?.Clock.UnscaledTimeAsDouble ?? 0));
+    }
+
+    // The view, the sun, the ambient light and the fog, which the surface and fur programs light alike with.
+    private static void SetLight(SurfaceShader program, EngineCamera camera, Matrix4x4 viewProjection, Vector3 sunDirection, Vector3 sunColor)
+    {
+        var ambient = RenderSettings.AmbientLight;
+        program.Set("viewProj", viewProjection);
+        program.Set("cameraPos", camera.Transform.Position);
+        program.Set("sunDir", sunDirection);
+        program.Set("sunColor", sunColor);
+        program.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        program.Set("fogOn", RenderSettings.Fog);
+        program.Set("fogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));
+        program.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
     }
 
     private void DrawSurfaces(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection)
@@ -361,9 +360,9 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("bendOn", m.Shader == ShaderKind.BentTrack);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
-        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-        surface.Set("shellOffset", 0f);
-        surface.Set("shellLevel", 0f);
+        // Meshes are uploaded with v turned for raylib's top-first textures, so the offset turns with it: a cell's
+        // offset still counts from the picture's bottom edge.
+        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, 1 - scale.Y - offset.Y));
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(useTexture ? m.MainTexture! : EngineTexture.White);

@@ -51,7 +51,7 @@ internal static class SkyShaderSources
         {
             float v = 0.0;
             float a = 0.55;
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < 3; i++)
             {
                 v += a * noise(p);
                 p *= 2.1;

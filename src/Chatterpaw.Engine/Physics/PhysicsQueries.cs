@@ -17,6 +17,8 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
     private const float TouchTolerance = 1e-4f;
 
     private readonly HashSet<string> warned = [];
+    private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<IDynamicTreeProxy> candidates = [];
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
@@ -82,6 +84,45 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
         // The sweep's normal points from the sphere into the collider; a hit normal faces the caster.
         hit = Hit(collider, PhysicsMath.ToNumerics(pointB), -normal, lambda);
         return true;
+    }
+
+    /// <summary>Every collider a turned box overlaps, each once, in the order of their ids.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask, bool triggers)
+    {
+        results.Clear();
+        if (!PhysicsMath.IsFinite(center) || !(halfExtents.X > 0 && halfExtents.Y > 0 && halfExtents.Z > 0) || !PhysicsMath.IsFinite(halfExtents)
+            || !float.IsFinite(orientation.W) || orientation.LengthSquared() < 1e-6f)
+        {
+            WarnOnce("OverlapBox", $"OverlapBox at {center} of half size {halfExtents} finds nothing; it needs a finite centre, a positive size and a turn.");
+            return 0;
+        }
+
+        var turn = Quaternion.Normalize(orientation);
+        var box = SupportPrimitives.CreateBox(PhysicsMath.ToJ(halfExtents));
+        var rotation = Matrix4x4.CreateFromQuaternion(turn);
+        var reach = new Vector3(
+            MathF.Abs(rotation.M11) * halfExtents.X + MathF.Abs(rotation.M21) * halfExtents.Y + MathF.Abs(rotation.M31) * halfExtents.Z,
+            MathF.Abs(rotation.M12) * halfExtents.X + MathF.Abs(rotation.M22) * halfExtents.Y + MathF.Abs(rotation.M32) * halfExtents.Z,
+            MathF.Abs(rotation.M13) * halfExtents.X + MathF.Abs(rotation.M23) * halfExtents.Y + MathF.Abs(rotation.M33) * halfExtents.Z);
+        var position = PhysicsMath.ToJ(center);
+        var orientationB = PhysicsMath.ToJ(turn);
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        physics.Jitter.DynamicTree.Query(ref sink, new JBoundingBox(PhysicsMath.ToJ(center - reach), PhysicsMath.ToJ(center + reach)));
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy, layerMask, triggers) || !TryCollider(proxy, out var collider) || results.Contains(collider))
+                continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody!;
+            JQuaternion orientationA = body.Orientation;
+            JVector positionA = body.Position;
+            if (NarrowPhase.Overlap(shape, box, orientationA, orientationB, positionA, position))
+                results.Add(collider);
+        }
+
+        results.Sort(ById);
+        return results.Count;
     }
 
     /// <summary>The collider a sphere touches or overlaps where it stands, the deepest first (then the lowest id).</summary>

@@ -133,6 +133,17 @@ public sealed class PhysicsWorld : IDisposable
         return queries.SphereCast(origin, radius, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider a turned box (centre, half its edge lengths) overlaps,
+    /// each once, in a fixed order; returns how many.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Physics.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStatics();
+        return queries.OverlapBox(center, halfExtents, orientation, results, layerMask, HitsTriggers(triggers));
+    }
+
     // Collision rules.
 
     /// <summary>Stops (or resumes) contacts between two colliders; triggers between them are ignored as well.</summary>
@@ -472,14 +483,18 @@ public sealed class PhysicsWorld : IDisposable
     private void MountWheels()
     {
         for (var i = unmounted.Count - 1; i >= 0; i--)
-        {
-            var wheel = unmounted[i];
-            if (FindRigidbody(wheel)?.Binding is not { } binding)
-                continue;
-            wheel.Binding = binding;
-            binding.Wheels.Add(wheel);
-            unmounted.RemoveAt(i);
-        }
+            Mount(unmounted[i]);
+    }
+
+    /// <summary>Puts a wheel on the body above it if it has none yet and there is one; its body's binding, or null.</summary>
+    internal BodyBinding? Mount(WheelCollider wheel)
+    {
+        if (wheel.Binding is not null || FindRigidbody(wheel)?.Binding is not { } binding)
+            return wheel.Binding;
+        wheel.Binding = binding;
+        binding.Wheels.Add(wheel);
+        unmounted.Remove(wheel);
+        return binding;
     }
 
     private BodyBinding CreateStaticBinding(Collider collider)

@@ -29,14 +29,14 @@ public sealed class WheelCollider : Component
     public float Radius
     {
         get => radius;
-        set => radius = Positive(value, nameof(value));
+        set => radius = Checks.Positive(value, nameof(value));
     }
 
     /// <summary>How far the wheel travels up and down (0.3 unless set).</summary>
     public float SuspensionDistance
     {
         get => suspensionDistance;
-        set => suspensionDistance = AtLeastZero(value, nameof(value));
+        set => suspensionDistance = Checks.AtLeastZero(value, nameof(value));
     }
 
     /// <summary>The suspension: 35 000 N/m, 4 500 N·s/m, resting half way unless set.</summary>
@@ -54,14 +54,14 @@ public sealed class WheelCollider : Component
     public float Mass
     {
         get => mass;
-        set => mass = Positive(value, nameof(value));
+        set => mass = Checks.Positive(value, nameof(value));
     }
 
     /// <summary>How quickly a wheel off the ground stops spinning by itself, per second (0.25 unless set).</summary>
     public float WheelDampingRate
     {
         get => wheelDampingRate;
-        set => wheelDampingRate = AtLeastZero(value, nameof(value));
+        set => wheelDampingRate = Checks.AtLeastZero(value, nameof(value));
     }
 
     /// <summary>The top of the wheel's travel in its object's local frame.</summary>
@@ -75,21 +75,21 @@ public sealed class WheelCollider : Component
     public float MotorTorque
     {
         get => motorTorque;
-        set => motorTorque = Finite(value, nameof(value));
+        set => motorTorque = Checks.Finite(value, nameof(value));
     }
 
     /// <summary>Braking torque in newton metres, 0 or more.</summary>
     public float BrakeTorque
     {
         get => brakeTorque;
-        set => brakeTorque = AtLeastZero(value, nameof(value));
+        set => brakeTorque = Checks.AtLeastZero(value, nameof(value));
     }
 
     /// <summary>Degrees the wheel is turned about its object's up, positive to the right.</summary>
     public float SteerAngle
     {
         get => steerAngle;
-        set => steerAngle = Finite(value, nameof(value));
+        set => steerAngle = Checks.Finite(value, nameof(value));
     }
 
     /// <summary>Grip along the way the tyre rolls.</summary>
@@ -118,7 +118,7 @@ public sealed class WheelCollider : Component
     public float ForceAppPointDistance
     {
         get => forceAppPointDistance;
-        set => forceAppPointDistance = Finite(value, nameof(value));
+        set => forceAppPointDistance = Checks.Finite(value, nameof(value));
     }
 
     /// <summary>Whether the last physics step found ground under the wheel.</summary>
@@ -128,7 +128,7 @@ public sealed class WheelCollider : Component
     public float Rpm => AngularSpeed * 60 / MathF.Tau;
 
     /// <summary>The body this wheel belongs to, or null when there is none above its object.</summary>
-    public Rigidbody? AttachedRigidbody => Binding?.Owner;
+    public Rigidbody? AttachedRigidbody => (Binding ?? World?.Mount(this))?.Owner;
 
     /// <summary>The body's mass the suspension carries, as of the last step (newtons of load over g).</summary>
     public float SprungMass { get; internal set; }
@@ -171,12 +171,5 @@ public sealed class WheelCollider : Component
         IsGrounded = false;
     }
 
-    private static float Finite(float value, string name) =>
-        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "The value is a finite number.");
 
-    private static float AtLeastZero(float value, string name) =>
-        value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "The value is a finite number of at least 0.");
-
-    private static float Positive(float value, string name) =>
-        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "The value is a positive, finite number.");
 }

@@ -4,12 +4,10 @@ using Chatterpaw.Engine.Core;
 
 namespace Chatterpaw.Engine.Rendering;
 
-/// <summary>
-/// The six planes of a view volume, normals pointing inwards, taken from a view-projection matrix. Held inline, so
-/// making one for every camera in every frame's visibility pass allocates nothing.
-/// </summary>
+/// <summary>The six planes of a view volume, normals pointing inwards, taken from a view-projection matrix.</summary>
 public readonly struct Frustum
 {
+    // Held inline, so making a frustum each frame for each camera allocates nothing.
     private readonly Planes planes;
     private readonly bool made;
 
@@ -61,6 +59,6 @@ public readonly struct Frustum
     [InlineArray(6)]
     private struct Planes
     {
-        private Vector4 first;
+        private Vector4 plane;
     }
 }

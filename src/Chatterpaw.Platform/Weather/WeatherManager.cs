@@ -249,7 +249,7 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
         {
             thunderCountdown -= dt;
             if (thunderCountdown < 0)
-                thunderSound?.PlayOneShot(WeatherSounds.Thunder, Math.Clamp(weatherVolume, 0, 1));
+                thunderSound?.PlayOneShot(WeatherSounds.Thunder, Math.Clamp(weatherVolume * 0.7f, 0, 1));
         }
 
         if (now.Lightning < 0.5f)
@@ -350,8 +350,8 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
     {
         var daytime = Math.Clamp((sunDir.Y + 0.05f) * 5, 0, 1);
         var quiet = 1 - Math.Min(1, now.Rain + now.Snow * 0.7f + now.Wind * 0.4f);
-        Level(rainSound, now.Rain * 0.8f * weatherVolume);
-        Level(windSound, Math.Max(0, now.Wind - 0.1f) * 0.7f * weatherVolume);
+        Level(rainSound, now.Rain * 0.45f * weatherVolume);
+        Level(windSound, Math.Max(0, now.Wind - 0.1f) * 0.4f * weatherVolume);
         Level(birdSound, daytime * quiet * (season == Season.Winter ? 0.3f : 0.6f) * ambientVolume);
         Level(cricketSound, (1 - daytime) * quiet * (season == Season.Winter ? 0 : 0.5f) * ambientVolume);
         if (thunderSound is not null)

@@ -29,7 +29,7 @@ internal static class WeatherParticles
         ps.ShapeRadius = 11;
         ps.StartSpeed = new FloatRange(0.1f, 0.4f);
         ps.StartLifetime = new FloatRange(5, 7);
-        ps.StartSize = new FloatRange(0.08f, 0.17f);
+        ps.StartSize = new FloatRange(0.06f, 0.12f);
         ps.StartColor = new Color(1, 1, 1, 0.95f);
         ps.EndColor = new Color(1, 1, 1, 0.6f);
         ps.SpinSpeed = 90;

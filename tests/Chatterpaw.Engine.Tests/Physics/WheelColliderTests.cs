@@ -263,7 +263,9 @@ public sealed class WheelColliderTests
         Assert.False(wheel.IsGrounded);
         Assert.Null(wheel.AttachedRigidbody);
 
-        cart.AddComponent(new Rigidbody { Mass = 50 });
+        // Known from the moment the body is there, before any step, so a car can be set up when it starts.
+        var body = cart.AddComponent(new Rigidbody { Mass = 50 });
+        Assert.Same(body, wheel.AttachedRigidbody);
         scene.Steps(5);
         Assert.True(wheel.IsGrounded);
         Assert.NotNull(wheel.AttachedRigidbody);

@@ -65,6 +65,33 @@ public sealed class GroundAndStepTests
         }
     }
 
+    // The island's kerbs are 10 cm high; a garden wall's half metre is a jump.
+    [Theory]
+    [InlineData(0.1f, 0.5f, true)]
+    [InlineData(0.1f, 0.9f, true)]
+    [InlineData(0.45f, 0.9f, false)]
+    public void WalkingOntoAStep_ClimbsAKerb_ButNotAWall(float height, float push, bool crosses)
+    {
+        var f = new WalkingFixture(scene =>
+        {
+            var step = scene.Create("Step");
+            step.Transform.Position = new Vector3(0, height / 2, 4);
+            step.AddComponent<BoxCollider>().Size = new Vector3(6, height, 3);
+        });
+        f.Stick(0, push);
+        float? standingOn = null;
+        for (var i = 0; i < 45 * 4; i++)
+        {
+            f.Game.Tick();
+            if (f.Pet.Position.Z is > 3.5f and < 5f)
+                standingOn = f.Pet.Position.Y;
+        }
+
+        Assert.Equal(crosses, standingOn is not null);
+        if (crosses)
+            Assert.Equal(height, standingOn!.Value, 0.05f);
+    }
+
     [Fact]
     public void TheFootTriggers_IgnoreThePetsOwnBody()
     {

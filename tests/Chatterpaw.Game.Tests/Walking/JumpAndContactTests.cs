@@ -90,7 +90,9 @@ public sealed class JumpAndContactTests
         {
             var wall = scene.Create("Wall");
             wall.Transform.Position = new Vector3(0, 1, 3);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(10, 2, 0.4f);
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(10, 2, 0.4f);
+            box.Material = new PhysicsMaterial(0, 0);
             var friend = scene.Create("Friend_3");
             friend.Tag = "More";
             friend.Transform.Position = new Vector3(3, 0.5f, 0);
@@ -114,6 +116,50 @@ public sealed class JumpAndContactTests
         f.Game.Run(1.5);
         Assert.Equal("Friend_3", friends.CurrentName);
         Assert.True(popup.ActiveSelf);
+    }
+
+    [Fact]
+    public void InTheAirAgainstAWall_ThePetSlidesDownIt_AndCannotClimbItByJumping()
+    {
+        var f = new WalkingFixture(scene =>
+        {
+            var wall = scene.Create("Wall");
+            wall.Transform.Position = new Vector3(0, 3, 1);
+            // The island's walls have no grip, as here.
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(6, 6, 0.4f);
+            box.Material = new PhysicsMaterial(0, 0);
+        });
+        f.Stick(0, 1);
+        f.Game.Run(0.5);
+        f.Pet.Position = f.Pet.Position with { Y = 2.5f };
+
+        var highest = 0f;
+        var slippery = false;
+        var landedAfter = -1;
+        for (var i = 0; i < 45 * 5; i++)
+        {
+            // Jumping all the way down: a wall the body leans on is not ground to jump from.
+            if (i % 5 == 0 && f.Pet.Position.Y > 0.5f)
+                f.Press("Jump");
+            else
+                f.Game.Tick();
+            highest = MathF.Max(highest, f.Pet.Position.Y);
+            slippery |= f.Capsule.Material.DynamicFriction == 0 && !f.Move.IsGrounded();
+            if (landedAfter < 0 && f.Pet.Position.Y < 0.1f)
+                landedAfter = i;
+        }
+
+        // A free fall from 2.5 m takes 0.71 s (32 frames); each bump into the wall costs a little of it.
+        Assert.True(slippery, "the wall never made the pet slip");
+        Assert.InRange(landedAfter, 25, 90);
+        Assert.InRange(highest, 0, 2.55f);
+
+        // Backing away from the wall on the ground gives the feet their grip back.
+        f.Stick(0, -1);
+        f.Game.Run(0.6);
+        Assert.True(f.Pet.Position.Z < 0, "the pet backed away");
+        Assert.Equal(0.6f, f.Capsule.Material.DynamicFriction);
     }
 
     [Fact]

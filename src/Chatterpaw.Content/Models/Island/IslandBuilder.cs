@@ -44,7 +44,7 @@ public static class IslandBuilder
         "CarPark" => (IslandPlan.CarPark - new Vector3(CarParkSize.X / 2 + 2, 0, 0), 90),
         "Pier" => (PierFoot + new Vector3(0, 0, 2), 180),
         "TrolleyStation" => (Station + new Vector3(2.5f, 0, -2), -90),
-        "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -6), 0),
+        "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -12), 0),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such spawn point on the island."),
     };
 
@@ -70,16 +70,17 @@ public static class IslandBuilder
         b.Cylinder(Showcase + new Vector3(0, -3, 0), 3, 9, 7, 14);
         b.Color = plan.Palette.Grass;
         b.Cylinder(Showcase + new Vector3(0, -0.05f, 0), 0.06f, 6.8f, 6.8f, 14);
-        b.Color = Color.FromHex("#fffaf0");
-        b.Cylinder(Showcase, 0.15f, 1.6f, 1.5f, 20);
+        b.Color = Color.FromHex("#e9c98f");
+        b.Cylinder(Showcase, 0.15f, 1.05f, 1f, 20);
         b.Color = Color.FromHex("#ff8a3d");
-        b.Cylinder(Showcase + new Vector3(0, -0.02f, 0), 0.12f, 1.75f, 1.75f, 20);
+        b.Cylinder(Showcase + new Vector3(0, -0.02f, 0), 0.12f, 1.18f, 1.18f, 20);
         var random = new Random(plan.Seed + 5);
-        foreach (var angle in new[] { 140f, 180f, 220f })
+        // Trees behind the stage, off to the sides, so the animal on show has the sky behind it.
+        foreach (var angle in new[] { 135f, 155f, 205f, 225f })
         {
-            var at = Showcase + new Vector3(MathF.Sin(angle * MathF.PI / 180), 0, MathF.Cos(angle * MathF.PI / 180)) * 4.5f;
+            var at = Showcase + new Vector3(MathF.Sin(angle * MathF.PI / 180), 0, MathF.Cos(angle * MathF.PI / 180)) * 6.2f;
             using (b.Push(IslandSolids.Place(at)))
-                IslandPieces.Tree(b, random, plan.Palette, 3.5f);
+                IslandPieces.Tree(b, random, plan.Palette, 2.6f);
         }
 
         IslandSolids.Draw(scene, "Showcase", b.Build("showcase", flatShaded: true));

@@ -86,7 +86,7 @@ internal static class IslandRoads
                     : (Centre: new Vector3(centre.X + offset, KerbHeight / 2, m), Size: new Vector3(KerbWidth, KerbHeight, z - a));
                 b.Color = Kerb;
                 b.Box(piece.Centre, piece.Size);
-                IslandSolids.Box(root, "Kerb", piece.Centre, piece.Size);
+                IslandSolids.Floor(root, "Kerb", piece.Centre, piece.Size);
             }
 
         }

@@ -20,7 +20,7 @@ internal static class IslandSites
 
     public static void Garden(Scene scene, IslandPlan plan, Random random)
     {
-        var root = scene.Create("Garden");
+        var root = scene.Create("GardenSite");
         var b = new MeshBuilder();
 
         // The cottage stands behind the pet, so the talking view has a home behind it.
@@ -61,7 +61,7 @@ internal static class IslandSites
         b.Box(new Vector3(-5.2f, 0.75f, 5.62f), new Vector3(1.8f, 0.4f, 0.06f));
         foreach (var x in new[] { -5.95f, -4.45f })
             b.Box(new Vector3(x, 0.22f, 5.4f), new Vector3(0.08f, 0.45f, 0.45f));
-        IslandSolids.Box(root, "Bench", new Vector3(-5.2f, 0.45f, 5.45f), new Vector3(1.9f, 0.9f, 0.6f));
+        IslandSolids.Floor(root, "Bench", new Vector3(-5.2f, 0.45f, 5.45f), new Vector3(1.9f, 0.9f, 0.6f));
         b.Color = IslandPieces.Stone;
         b.Cylinder(new Vector3(5, 0, 5), 0.6f, 0.12f, 0.1f, 8);
         b.Cylinder(new Vector3(5, 0.6f, 5), 0.12f, 0.45f, 0.5f, 10);
@@ -89,7 +89,7 @@ internal static class IslandSites
 
     public static void CarPark(Scene scene)
     {
-        var root = scene.Create("CarPark");
+        var root = scene.Create("CarParkSite");
         var b = new MeshBuilder { Color = Tarmac };
         var c = IslandPlan.CarPark;
         b.Box(c + new Vector3(0, 0.01f, 0), new Vector3(CarParkSize.X, 0.03f, CarParkSize.Y));
@@ -112,7 +112,7 @@ internal static class IslandSites
 
     public static void Pier(Scene scene)
     {
-        var root = scene.Create("Pier");
+        var root = scene.Create("PierSite");
         var b = new MeshBuilder();
         var foot = PierFoot;
         const float deck = 0.25f;
@@ -145,7 +145,7 @@ internal static class IslandSites
 
         b.Box(new Vector3(0, deck + 0.85f, end), new Vector3(width, 0.08f, 0.08f));
         IslandSolids.Box(root, "PierEnd", new Vector3(0, deck + 0.5f, end), new Vector3(width, 1, 0.15f));
-        IslandSolids.Box(root, "PierDeck", new Vector3(0, deck - 0.1f, middle), new Vector3(width, 0.3f, length));
+        IslandSolids.Floor(root, "PierDeck", new Vector3(0, deck - 0.1f, middle), new Vector3(width, 0.3f, length));
         // A gentle slope up from the road onto the planks.
         const float rampLength = 2;
         var rise = deck + 0.05f;
@@ -162,21 +162,21 @@ internal static class IslandSites
     /// <summary>The mine track: a raised station platform with a ramp and a hut, and rails running north to a tunnel in a hill.</summary>
     public static void MineTrack(Scene scene, IslandPlan plan)
     {
-        var root = scene.Create("MineTrack");
+        var root = scene.Create("MineTrackSite");
         var b = new MeshBuilder();
         var s = Station;
         const float platform = 0.45f;
 
         b.Color = Paving;
         b.Box(s + new Vector3(-3, platform / 2, 0), new Vector3(4, platform, 8));
-        IslandSolids.Box(root, "Platform", s + new Vector3(-3, platform / 2, 0), new Vector3(4, platform, 8));
+        IslandSolids.Floor(root, "Platform", s + new Vector3(-3, platform / 2, 0), new Vector3(4, platform, 8));
         var rampPitch = MathF.Atan2(platform, 2.4f) * 180 / MathF.PI;
         b.Color = Color.FromHex("#bfb29a");
         // The ramp rises towards the platform, on its east side.
         var tip = Matrix4x4.CreateRotationZ(-rampPitch * MathF.PI / 180);
         using (b.Push(tip * Matrix4x4.CreateTranslation(s + new Vector3(0.1f, platform / 2 - 0.05f, -2))))
             b.Box(Vector3.Zero, new Vector3(2.5f, 0.1f, 2));
-        var ramp = IslandSolids.Box(root, "PlatformRamp", s + new Vector3(0.1f, platform / 2 - 0.05f, -2), new Vector3(2.5f, 0.1f, 2));
+        var ramp = IslandSolids.Floor(root, "PlatformRamp", s + new Vector3(0.1f, platform / 2 - 0.05f, -2), new Vector3(2.5f, 0.1f, 2));
         ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -rampPitch * MathF.PI / 180);
 
         // The hut on the platform.
@@ -192,7 +192,7 @@ internal static class IslandSites
         b.Color = Rail;
         foreach (var dx in new[] { -0.55f, 0.55f })
             b.Box(new Vector3(x + dx, 0.12f, (s.Z - 6 + TrackEnd) / 2), new Vector3(0.08f, 0.1f, TrackEnd - (s.Z - 6)));
-        IslandSolids.Box(root, "TrackBed", new Vector3(x, 0.05f, (s.Z - 6 + TrackEnd) / 2), new Vector3(1.6f, 0.1f, TrackEnd - (s.Z - 6)));
+        IslandSolids.Floor(root, "TrackBed", new Vector3(x, 0.05f, (s.Z - 6 + TrackEnd) / 2), new Vector3(1.6f, 0.1f, TrackEnd - (s.Z - 6)));
 
         // The hill with the tunnel mouth.
         b.Color = IslandSolids.Vary(plan.Palette.GrassDark, new Random(plan.Seed));
@@ -207,10 +207,10 @@ internal static class IslandSites
         IslandSolids.Draw(root, b.Build("mineTrack", flatShaded: true));
     }
 
-    /// <summary>The meadow: open grass full of flowers inside a low wooden fence with a gap towards the road.</summary>
+    /// <summary>The meadow: open grass full of flowers inside a low wooden fence, with a gate in its south side.</summary>
     public static void MeadowField(Scene scene, IslandPlan plan, Random random)
     {
-        var root = scene.Create("Meadow");
+        var root = scene.Create("MeadowSite");
         var b = new MeshBuilder();
         var m = IslandPlan.Meadow;
         for (var i = 0; i < 160; i++)
@@ -222,7 +222,7 @@ internal static class IslandSites
 
         foreach (var (from, yaw, length) in new (Vector3, float, float)[]
                  {
-                     (m + new Vector3(-10, 0, 10), 0, 20), (m + new Vector3(-10, 0, -10), 0, 7), (m + new Vector3(-1, 0, -10), 0, 11),
+                     (m + new Vector3(-10, 0, 10), 0, 20), (m + new Vector3(-10, 0, -10), 0, 9), (m + new Vector3(1, 0, -10), 0, 9),
                      (m + new Vector3(10, 0, 10), 90, 20),
                  })
         {

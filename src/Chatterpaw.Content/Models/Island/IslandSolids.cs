@@ -9,7 +9,24 @@ namespace Chatterpaw.Content.Models.Island;
 /// <summary>Small hands for an island's static pieces: collider boxes, and meshes drawn with vertex colours.</summary>
 internal static class IslandSolids
 {
-    /// <summary>A static box collider on its own child object, turned by <paramref name="yawDegrees"/> about up.</summary>
+    /// <summary>
+    /// The surface of everything the pet meets side-on (walls, fences, trees, rocks): no grip, so a walk or a fall
+    /// along it slides, as the walking pet's own slip against walls intends; contacts average both sides' grip.
+    /// </summary>
+    public static readonly PhysicsMaterial Slippery = new(0, 0);
+
+    /// <summary>A box the pet stands on (kerbs, decks, ramps), with the ground's grip.</summary>
+    public static BoxCollider Floor(SceneObject parent, string name, Vector3 center, Vector3 size, float yawDegrees = 0)
+    {
+        var box = Box(parent, name, center, size, yawDegrees);
+        box.Material = new PhysicsMaterial();
+        return box;
+    }
+
+    /// <summary>
+    /// A static box collider on its own child object, turned by <paramref name="yawDegrees"/> about up; an obstacle,
+    /// so <see cref="Slippery"/>.
+    /// </summary>
     public static BoxCollider Box(SceneObject parent, string name, Vector3 center, Vector3 size, float yawDegrees = 0, string? tag = null, int layer = Layers.Default)
     {
         var o = new SceneObject(name, parent.Transform) { Layer = layer };
@@ -19,13 +36,14 @@ internal static class IslandSolids
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
+        box.Material = Slippery;
         return box;
     }
 
-    /// <summary>A static box turned about up and tipped by <paramref name="pitchDegrees"/> (a ramp).</summary>
+    /// <summary>A static box turned about up and tipped by <paramref name="pitchDegrees"/> (a ramp, with the ground's grip).</summary>
     public static BoxCollider Ramp(SceneObject parent, string name, Vector3 center, Vector3 size, float yawDegrees, float pitchDegrees)
     {
-        var box = Box(parent, name, center, size, yawDegrees);
+        var box = Floor(parent, name, center, size, yawDegrees);
         box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180, pitchDegrees * MathF.PI / 180, 0);
         return box;
     }

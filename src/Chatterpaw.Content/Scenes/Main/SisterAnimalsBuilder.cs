@@ -33,6 +33,7 @@ public static class SisterAnimalsBuilder
             var box = friend.AddComponent<BoxCollider>();
             box.Size = new Vector3(MathF.Max(0.3f, bounds.Size.X * 0.8f), bounds.Size.Y, MathF.Max(0.3f, bounds.Size.Z * 0.8f));
             box.Center = new Vector3(0, bounds.Size.Y / 2, 0);
+            box.Material = IslandSolids.Slippery;
             friend.SetActive(false);
             friends[i] = friend;
         }

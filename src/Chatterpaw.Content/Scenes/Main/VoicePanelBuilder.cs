@@ -85,22 +85,10 @@ public static class VoicePanelBuilder
 
     private static UiSlider Slider(SceneObject card, UIMixer mixer)
     {
-        var track = UiFactory.Image(card, "VolumeSlider", new Color(0.85f, 0.83f, 0.78f), cornerRadius: 10).At(UiFactory.Bottom, new Vector2(0, 134), new Vector2(320, 22));
-        var fill = UiFactory.Image(track, "Fill", Palette.Accent, cornerRadius: 10);
-        fill.GetComponent<UiRect>()!.Stretch();
-        var fillImage = fill.GetComponent<UiImage>()!;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.RaycastTarget = false;
-        var handle = UiFactory.Image(track, "Handle", Palette.Ink, cornerRadius: 17).At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(34, 34));
-        handle.GetComponent<UiImage>()!.RaycastTarget = false;
-
-        var slider = track.AddComponent<UiSlider>();
+        var slider = UiFactory.Slider(card, "VolumeSlider", Palette.Accent, UiFactory.Bottom, new Vector2(0, 134), new Vector2(320, 22));
         slider.MinValue = MinVolumeDb;
         slider.MaxValue = MaxVolumeDb;
         slider.WholeNumbers = true;
-        slider.Fill = fillImage;
-        slider.Handle = handle.GetComponent<UiRect>();
-        slider.Handle!.Pivot = new Vector2(0.5f, 0.5f);
         slider.OnValueChanged.Bind(mixer, nameof(UIMixer.OnVolumeChanged));
         return slider;
     }

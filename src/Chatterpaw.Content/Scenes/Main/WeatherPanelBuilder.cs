@@ -80,20 +80,9 @@ public static class WeatherPanelBuilder
         ui.ImageBack = picture.GetComponent<UiImage>();
         ui.ImagerSet = TimePictures.Set;
 
-        var track = UiFactory.Image(card, "TimeSlider", new Color(0.85f, 0.83f, 0.78f), cornerRadius: 10).At(UiFactory.Center, new Vector2(0, -8), new Vector2(360, 22));
-        var fill = UiFactory.Image(track, "Fill", Palette.Sky, cornerRadius: 10);
-        fill.GetComponent<UiRect>()!.Stretch();
-        var fillImage = fill.GetComponent<UiImage>()!;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.RaycastTarget = false;
-        var handle = UiFactory.Image(track, "Handle", Palette.Ink, cornerRadius: 17).At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(34, 34));
-        handle.GetComponent<UiImage>()!.RaycastTarget = false;
-        var slider = track.AddComponent<UiSlider>();
+        var slider = UiFactory.Slider(card, "TimeSlider", Palette.Sky, UiFactory.Center, new Vector2(0, -8), new Vector2(360, 22));
         slider.MinValue = 0;
         slider.MaxValue = 1;
-        slider.Fill = fillImage;
-        slider.Handle = handle.GetComponent<UiRect>();
-        slider.Handle!.Pivot = new Vector2(0.5f, 0.5f);
         slider.OnValueChanged.Bind(ui, nameof(UIWeather.ChangeTimeSlider));
         ui.sliderTime = slider;
 

@@ -15,6 +15,7 @@ namespace Chatterpaw.Game;
 public class CharacterMoveController : Component
 {
     private const float GroundFriction = 0.6f;
+    private const float GroundSweepShare = 0.9f;
 
     public int GroundLayers;
     public vFootStepTrigger[] StepTriggers = [];
@@ -54,6 +55,9 @@ public class CharacterMoveController : Component
     // ask the same question of the same pose, so one sweep serves them (a sweep is the frame's dearest query).
     private bool groundedCached;
     private bool groundedValue;
+
+    // Whether this physics step's contacts include a wall; the step's movement then leaves the slip alone.
+    private bool wallThisStep;
 
     protected override void OnStart()
     {
@@ -115,20 +119,26 @@ public class CharacterMoveController : Component
         groundedCached = false;
         MovementManagement(h, v);
         JumpManagement();
+        wallThisStep = false;
     }
 
     public virtual bool IsSprinting() => sprint && IsMoving();
 
     public bool IsMoving() => h != 0 || v != 0;
 
-    /// <summary>A sphere of the body's half-width swept from one radius above the feet to 0.2 below them.</summary>
+    /// <summary>
+    /// A sphere of the body's half-width swept from one radius above the feet to 0.2 below them. The sphere is a
+    /// tenth narrower than the body: a sweep that starts touching something hits it, and a wall the body leans on
+    /// is not ground (else a pet could climb walls by jumping at them).
+    /// </summary>
     public bool IsGrounded()
     {
         var radius = colExtents.X;
         if (!(radius > 0))
             return false;
         var origin = Transform.Position + Vector3.UnitY * (2 * radius);
-        return Physics.SphereCast(origin, radius, -Vector3.UnitY, out _, radius + 0.2f, GroundLayers, QueryTriggers.Ignore);
+        var sphere = radius * GroundSweepShare;
+        return Physics.SphereCast(origin, sphere, -Vector3.UnitY, out _, 2 * radius - sphere + 0.2f, GroundLayers, QueryTriggers.Ignore);
     }
 
     private bool Grounded()
@@ -150,6 +160,9 @@ public class CharacterMoveController : Component
             if (grounded)
             {
                 body.UseGravity = true;
+                // Down again after a fall past a wall (the slip is kept in the air): grip the ground.
+                if (!wallThisStep && !(animator?.GetBool(jumpBool) ?? false) && capsule is { Material.DynamicFriction: 0 })
+                    SetFriction(GroundFriction);
             }
             else if (!(animator?.GetBool(jumpBool) ?? false) && body.Velocity.Y > 0)
             {
@@ -271,7 +284,10 @@ public class CharacterMoveController : Component
         if (!Enabled)
             return;
         isColliding = false;
-        SetFriction(GroundFriction);
+        // In the air the slip stays: an airborne pet leaves a wall and touches it again as it falls, and a grip
+        // renewed at each touch would hold it on the wall instead of letting it slide down. Landing restores it.
+        if (Grounded())
+            SetFriction(GroundFriction);
     }
 
     private void Touching(Collision collision)
@@ -280,7 +296,10 @@ public class CharacterMoveController : Component
             return;
         isColliding = true;
         if (collision.ContactCount > 0 && collision.GetContact(0).Normal.Y <= 0.1f)
+        {
+            wallThisStep = true;
             SetFriction(0);
+        }
         if (collision.SceneObject.CompareTag("More") && NewMore is not null)
             NewMore.ShowMorePanel(collision.SceneObject.Name);
     }
