@@ -1,11 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
-using Chatterpaw.Content.Config;
-using Chatterpaw.Content.Scenes;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Engine.Log;
-using Chatterpaw.Platform.Ads;
-using Chatterpaw.Platform.Permission;
 
 namespace Chatterpaw.Bench;
 
@@ -17,25 +12,12 @@ namespace Chatterpaw.Bench;
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
 public class MainSceneBenchmarks
 {
-    private const double Frame = 1 / 45.0;
+    private const double Frame = HeadlessMainScene.Frame;
     private GameRuntime runtime = null!;
 
+    // Past the greeting and the ads' start-up, into the steady talking mode.
     [GlobalSetup]
-    public void Setup()
-    {
-        runtime = new GameRuntime(new RuntimeOptions
-        {
-            Scenes = GameScenes.CreateCatalog(),
-            Log = new GameLog(),
-            App = BuildConfiguration.ForProduct("Chatterpaw Fox"),
-        });
-        PermissionServices.Install(runtime, new DesktopPermissionService(new PermissionStore(null, runtime.Log), PermissionAnswer.Granted, () => true));
-        AdNetworks.Install(runtime, AdNetworkSettings.ForRun(AdFillMode.Fill, headless: true));
-        runtime.Scenes.LoadScene(SceneNames.Main);
-        // Past the greeting and the ads' start-up, into the steady talking mode.
-        for (var i = 0; i < 45 * 5; i++)
-            runtime.Tick(Frame);
-    }
+    public void Setup() => runtime = HeadlessMainScene.Start(seconds: 5);
 
     [Benchmark]
     public void MainSceneFrame() => runtime.Tick(Frame);

@@ -3,6 +3,8 @@ using Chatterpaw.Bench;
 
 if (args is ["walking-soak"])
     WalkingSoak.Run();
+else if (args is ["runner-soak"])
+    RunnerSoak.Run(Console.Out);
 else if (args is ["weather-memory"])
     WeatherMemory.Run(Console.Out);
 else if (args is ["fireworks-memory"])

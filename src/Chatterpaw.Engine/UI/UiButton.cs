@@ -14,6 +14,8 @@ public sealed class UiButton : UiSelectable
             OnClick.Invoke();
     }
 
+    internal override void Press() => Click();
+
     protected internal override void OnPointerUp(UiPointer pointer, bool releasedOver)
     {
         if (releasedOver)

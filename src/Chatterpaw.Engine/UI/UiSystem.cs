@@ -14,22 +14,42 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = [];
     private readonly List<(UiGraphic Graphic, Rect Screen)> targets = [];
     private readonly Dictionary<int, UiSelectable> pressed = [];
+    private readonly UiNavigation navigation;
     private GameRuntime? runtime;
+
+    public UiSystem() => navigation = new UiNavigation(this);
+
+    /// <summary>Whether a panel with keyboard and gamepad navigation is showing; it has the arrow keys and Enter.</summary>
+    public bool IsNavigating => navigation.AnyActive;
+
+    /// <summary>The panel that has the keys now, if any.</summary>
+    public UiNavigator? Navigator => navigation.Owner;
 
     internal void Register(UiCanvas canvas, GameRuntime owner)
     {
-        if (runtime is null)
-        {
-            runtime = owner;
-            owner.AddSystem(FramePhase.BeforeFrame, HandlePointers);
-            owner.AddSystem(FramePhase.BeforeGui, LayoutAndDraw);
-        }
-
+        Attach(owner);
         if (!canvases.Contains(canvas))
             canvases.Add(canvas);
     }
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(UiNavigator navigator, GameRuntime owner)
+    {
+        Attach(owner);
+        navigation.Register(navigator);
+    }
+
+    internal void Unregister(UiNavigator navigator) => navigation.Unregister(navigator);
+
+    private void Attach(GameRuntime owner)
+    {
+        if (runtime is not null)
+            return;
+        runtime = owner;
+        owner.AddSystem(FramePhase.BeforeFrame, HandleInput);
+        owner.AddSystem(FramePhase.BeforeGui, LayoutAndDraw);
+    }
 
     /// <summary>Whether the touch with this finger id lies over a control that takes touches.</summary>
     public bool IsPointerOverControl(int fingerId)
@@ -64,6 +84,9 @@ public sealed class UiSystem
         return runtime?.Scenes.FindAll<UiRect>().FirstOrDefault(r => r.SceneObject.Name == objectName)?.ScreenRect;
     }
 
+    /// <summary>The widget a touch at this screen point would press, if any.</summary>
+    internal UiSelectable? SelectableAt(Vector2 point) => TopmostAt(point)?.SceneObject.GetComponentInParent<UiSelectable>();
+
     private UiGraphic? TopmostAt(Vector2 point)
     {
         for (var i = targets.Count - 1; i >= 0; i--)
@@ -74,6 +97,12 @@ public sealed class UiSystem
         }
 
         return null;
+    }
+
+    private void HandleInput()
+    {
+        HandlePointers();
+        navigation.Handle(runtime!.Input);
     }
 
     private void HandlePointers()
@@ -124,16 +153,20 @@ public sealed class UiSystem
         {
             if (!canvas.IsActiveAndEnabled)
                 continue;
-            var logWidth = MathF.Log2(screen.Width / canvas.DesignSize.X);
-            var logHeight = MathF.Log2(screen.Height / canvas.DesignSize.Y);
-            var scale = MathF.Pow(2, logWidth + (logHeight - logWidth) * canvas.MatchWidthOrHeight);
+            var scale = canvas.ScaleFor(screen);
             canvas.ScaleFactor = scale;
             var root = new Rect(0, 0, screen.Width / scale, screen.Height / scale);
-            Visit(canvas.SceneObject, root, scale, screen.Height, list);
+            Visit(canvas.SceneObject, root, UiPlacement.Identity, scale, screen.Height, list);
+            navigation.DrawFocus(canvas, screen.Height, list);
         }
     }
 
-    private void Visit(SceneObject node, Rect parentRect, float scale, int screenHeight, DrawList2D list)
+    /// <summary>
+    /// Lays out one element and its children. Anchors resolve against the parent's laid-out rect; the object's local
+    /// position (canvas units) and scale (about its pivot) then move what is drawn and touched, for it and everything
+    /// below it, as an animation would.
+    /// </summary>
+    private void Visit(SceneObject node, Rect parentRect, UiPlacement placement, float scale, int screenHeight, DrawList2D list)
     {
         if (!node.ActiveSelf)
             return;
@@ -142,26 +175,52 @@ public sealed class UiSystem
         if (uiRect is not null)
         {
             rect = UiRect.Resolve(parentRect, uiRect.AnchorMin, uiRect.AnchorMax, uiRect.Pivot, uiRect.AnchoredPosition, uiRect.SizeDelta);
-            uiRect.CanvasRect = rect;
-            uiRect.ScreenRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+            var local = node.Transform.LocalScale;
+            var pivot = new Vector2(rect.X + rect.Width * uiRect.Pivot.X, rect.Y + rect.Height * uiRect.Pivot.Y);
+            var offset = node.Transform.LocalPosition;
+            placement = placement.Then(new Vector2(local.X, local.Y), pivot, new Vector2(offset.X, offset.Y));
         }
 
-        var screenRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+        var shown = placement.Apply(rect);
+        if (uiRect is not null)
+        {
+            uiRect.CanvasRect = shown;
+            uiRect.ScreenRect = new Rect(shown.X * scale, shown.Y * scale, shown.Width * scale, shown.Height * scale);
+        }
+
+        var group = node.GetComponent<UiGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+            placement = placement.Faded(group.Alpha, group.BlocksRaycasts);
+
+        // A collapsed element (scale 0) and an invisible group draw nothing; a group still takes touches unless told not to.
+        var visible = placement.HasArea;
+        var screenRect = new Rect(shown.X * scale, shown.Y * scale, shown.Width * scale, shown.Height * scale);
         var guiRect = new Rect(screenRect.X, screenHeight - screenRect.YMax, screenRect.Width, screenRect.Height);
+        var drawScale = scale * placement.UniformScale;
         // Components and children are walked by index: an iterator here would allocate for every node of every frame.
         var selectable = node.GetComponent<UiSelectable>();
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not UiGraphic graphic || graphic.IsDestroyed || !graphic.Enabled)
+            if (!visible || components[i] is not UiGraphic graphic || graphic.IsDestroyed || !graphic.Enabled)
                 continue;
-            graphic.Draw(list, guiRect, scale, graphic is UiImage ? FeedbackTint(selectable) : Color.White);
-            targets.Add((graphic, screenRect));
+            if (placement.Alpha > 0)
+            {
+                var tint = graphic is UiImage ? FeedbackTint(selectable) : Color.White;
+                if (placement.Alpha < 1)
+                    tint = tint with { A = tint.A * placement.Alpha };
+                graphic.Draw(list, guiRect, drawScale, tint);
+            }
+
+            if (placement.BlocksRaycasts)
+                targets.Add((graphic, screenRect));
         }
 
+        if (!visible)
+            return;
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, rect, scale, screenHeight, list);
+            Visit(children[i].SceneObject, rect, placement, scale, screenHeight, list);
     }
 
     /// <summary>How a widget's images show its state: darker while pressed, faded while not interactable.</summary>

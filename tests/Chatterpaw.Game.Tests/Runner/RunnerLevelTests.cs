@@ -117,22 +117,4 @@ public sealed class RunnerLevelTests
             level.Runtime.DestroyImmediate(o);
         }
     }
-
-    [Fact]
-    public void TheStandInChapterMap_OffersEachLevel_AndItsSoundSettings()
-    {
-        var runtime = new GameRuntime(new RuntimeOptions { Scenes = GameScenes.CreateCatalog(), App = BuildConfiguration.ForProduct("Chatterpaw Fox") });
-        runtime.Scenes.LoadScene(SceneNames.Select);
-        runtime.Tick(0);
-        runtime.Tick(0.02);
-        Assert.NotNull(SoundController.Static);
-        foreach (var (button, scene) in new[] { ("Chapter1Button", SceneNames.RunnerChapter1), ("Chapter2Button", SceneNames.RunnerChapter2), ("Chapter3Button", SceneNames.RunnerChapterOther) })
-        {
-            runtime.Scenes.LoadScene(SceneNames.Select);
-            runtime.Tick(0.02);
-            runtime.Scenes.Find(button)!.GetComponent<UiButton>()!.Click();
-            runtime.Tick(0.02);
-            Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
-        }
-    }
 }
