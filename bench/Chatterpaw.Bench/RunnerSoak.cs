@@ -10,7 +10,7 @@ namespace Chatterpaw.Bench;
 
 /// <summary>
 /// Ten simulated minutes of the runner's chapter 1 at 45 frames a second, played by the autopilot (which takes every
-/// continue). Each minute it prints the median and 99th-percentile logic frame, the live objects (coin lines apart:
+/// continue, paid from a full wallet). Each minute it prints the median and 99th-percentile logic frame, the live objects (coin lines apart:
 /// the n-th line is laid 80 × n ahead, so they pile up slowly by design), the managed heap after a full collection,
 /// the distance run and the continues taken. Run with
 /// <c>dotnet run -c Release --project bench/Chatterpaw.Bench -- runner-soak</c>.
@@ -21,8 +21,12 @@ internal static class RunnerSoak
 
     public static void Run(TextWriter output)
     {
+        // Enough coins for every continue the autopilot takes.
+        var preferences = new Engine.Prefs.PreferencesStore();
+        preferences.SetInt("TotalCoins", 1_000_000);
         var runtime = new GameRuntime(new RuntimeOptions
         {
+            Preferences = preferences,
             Scenes = GameScenes.CreateCatalog(),
             Log = new GameLog(),
             App = BuildConfiguration.ForProduct("Chatterpaw Fox"),
@@ -68,6 +72,24 @@ internal static class RunnerSoak
                 output.WriteLine("me " + PlayerController.thisPosition.Z + ": " + string.Join(", ", runtime.Scenes.ActiveScene.Roots.Where(r => r.Name.StartsWith("powerUp", StringComparison.Ordinal)).Select(r => r.Name + "@" + r.Transform.LocalPosition.Z + (r.GetComponent<groundDestroyer>() is { } g ? " " + g.canBeDestroyed + " " + g.lastUpdateTime : " none"))));
             output.WriteLine($"{minute,6}  {frames[frames.Length / 2],9:F3}  {frames[frames.Length * 99 / 100],6:F3}  {objects,7}  {lines,10}  {heap,8:F1}  {distance,8:F0}  {pilot.Continues,9}");
         }
+
+        output.WriteLine($"one coin line holds about {CoinLineKilobytes(runtime):F0} KiB of the heap");
+    }
+
+    /// <summary>What a coin line costs: fifty more laid far ahead, measured, then taken away again.</summary>
+    private static double CoinLineKilobytes(GameRuntime runtime)
+    {
+        var level = GameController.Static!;
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var laid = new List<SceneObject>();
+        for (var i = 0; i < 50; i++)
+            laid.Add(runtime.Instantiate(level.coins[i % level.coins.Length], new System.Numerics.Vector3(0, 1.5f, 1e6f + i * 80), System.Numerics.Quaternion.Identity));
+        runtime.Tick(1.0 / Fps);
+        var after = GC.GetTotalMemory(forceFullCollection: true);
+        foreach (var line in laid)
+            runtime.Destroy(line);
+        runtime.Tick(1.0 / Fps);
+        return (after - before) / 50.0 / 1024;
     }
 
     /// <summary>Live objects outside coin lines, and the coin lines themselves.</summary>

@@ -18,10 +18,14 @@ public sealed class RunnerLevelTests
         public Level(string scene, int seed, string product = "Chatterpaw Fox")
         {
             Log = new MemoryLogSink();
+            // Enough coins for every continue the autopilot takes.
+            var preferences = new Engine.Prefs.PreferencesStore();
+            preferences.SetInt("TotalCoins", 1_000_000);
             Runtime = new GameRuntime(new RuntimeOptions
             {
                 Scenes = GameScenes.CreateCatalog(),
                 Log = new GameLog(Log),
+                Preferences = preferences,
                 App = BuildConfiguration.ForProduct(product),
                 Seed = seed,
             });
