@@ -3,6 +3,12 @@ using Chatterpaw.Bench;
 
 if (args is ["walking-soak"])
     WalkingSoak.Run();
+else if (args is ["voice-speed", ..])
+    VoiceSpeed.Run(args[1..]);
+else if (args is ["phrase-soak"])
+    PhraseSoak.Run();
+else if (args is ["runner-soak"])
+    RunnerSoak.Run(Console.Out);
 else if (args is ["weather-memory"])
     WeatherMemory.Run(Console.Out);
 else if (args is ["fireworks-memory"])

@@ -26,14 +26,17 @@ internal sealed class BonePoser(Transform root, Action<string, string> warnOnce)
     /// <summary>Blends one layer's pose over the bones: <paramref name="next"/> weighs <paramref name="blend"/>, the whole layer <paramref name="weight"/>.</summary>
     public void Apply(Pose current, Pose? next, float blend, float weight)
     {
-        foreach (var bone in current.Bones)
-            ApplyBone(bone, current, next, blend, weight);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var bones = current.Bones;
+        for (var i = 0; i < bones.Count; i++)
+            ApplyBone(bones[i], current, next, blend, weight);
         if (next is null)
             return;
-        foreach (var bone in next.Bones)
+        var nextBones = next.Bones;
+        for (var i = 0; i < nextBones.Count; i++)
         {
-            if (!current.TryGet(bone, out _))
-                ApplyBone(bone, current, next, blend, weight);
+            if (!current.TryGet(nextBones[i], out _))
+                ApplyBone(nextBones[i], current, next, blend, weight);
         }
     }
 

@@ -148,7 +148,7 @@ public sealed class UiSystem
         var screen = runtime!.Screen;
         var list = runtime.Overlay;
         targets.Clear();
-        canvases.Sort(CanvasOrder.Instance);
+        canvases.Sort(BySortOrder);
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled)
@@ -231,11 +231,7 @@ public sealed class UiSystem
         _ => Color.White,
     };
 
-    /// <summary>Canvases by sort order; one shared comparer, so sorting each frame allocates nothing.</summary>
-    private sealed class CanvasOrder : IComparer<UiCanvas>
-    {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(UiCanvas? a, UiCanvas? b) => (a?.SortOrder ?? 0).CompareTo(b?.SortOrder ?? 0);
-    }
+    // Canvases by sort order, through one delegate made once: sorting with an IComparer makes a new delegate on
+    // every sort.
+    private static readonly Comparison<UiCanvas> BySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
 }

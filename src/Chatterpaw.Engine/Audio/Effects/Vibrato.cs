@@ -54,10 +54,13 @@ public sealed class Vibrato : IAudioEffect
         }
 
         int frames = SampleGuard.FrameCount(interleaved, _channels);
+
+        // The oscillator in a local for the block: written back once, not after every sample.
+        SineOscillator lfo = _lfo;
         for (int f = 0; f < frames; f++)
         {
-            float delay = _centre + (_sweep * _lfo.Sin);
-            _lfo.Advance();
+            float delay = _centre + (_sweep * lfo.Sin);
+            lfo.Advance();
 
             for (int c = 0; c < _channels; c++)
             {
@@ -69,6 +72,8 @@ public sealed class Vibrato : IAudioEffect
 
             _line.Advance();
         }
+
+        _lfo = lfo;
     }
 
     public void Reset()
