@@ -19,18 +19,15 @@ internal static class RunnerFrames
     {
         var level = new List<double>();
         long levelBytes = 0;
-        var levelFrames = 0;
         for (var seed = 1; seed <= 20; seed++)
         {
             var runtime = HeadlessRunner.Start(SceneNames.RunnerChapter1, seed);
             HeadlessRunner.Tick(runtime, 4.0);
-            while (Tul_IngameUiControl.Static is { } ui && !Tul_IngameUiControl.isGameEnd && runtime.Clock.TimeSinceSceneLoad < 60)
+            while (Tul_IngameUiControl.Static is not null && !Tul_IngameUiControl.isGameEnd && runtime.Clock.TimeSinceSceneLoad < 60)
             {
                 var (seconds, bytes) = Timed(runtime);
                 level.Add(seconds);
                 levelBytes += bytes;
-                levelFrames++;
-                _ = ui;
             }
         }
 
@@ -58,7 +55,6 @@ internal static class RunnerFrames
         output.WriteLine("scene            frames   median ms   p95 ms   bytes/frame");
         Report(output, "level (running)", level, levelBytes);
         Report(output, "chapter map", hub, hubBytes);
-        _ = levelFrames;
     }
 
     private static (double Seconds, long Bytes) Timed(GameRuntime runtime)
