@@ -443,6 +443,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
                 continue;
             var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
             var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             foreach (var p in ps.Particles)

@@ -66,6 +66,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Particles made by a burst or trail take the tint of the particle that made them.</summary>
     public bool InheritTint { get; set; } = true;
 
+    /// <summary>The particles add their light to what is behind them (sparks, flames) rather than covering it.</summary>
+    public bool Additive { get; set; }
+
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     public float ConeAngle { get; set; } = 25;
     public float ShapeRadius { get; set; } = 0.1f;
