@@ -13,5 +13,9 @@ else if (args is ["weather-memory"])
     WeatherMemory.Run(Console.Out);
 else if (args is ["fireworks-memory"])
     FireworksMemory.Run(Console.Out);
+else if (args is ["runner-frames"])
+    RunnerFrames.Run(Console.Out);
+else if (args is ["runner-memory"])
+    RunnerMemory.Run(Console.Out);
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -67,6 +67,18 @@ public sealed class RunnerLevelTests
     }
 
     [Fact]
+    public void ALevel_LooksLikeItself_WhateverWeatherTheMainSceneLeft()
+    {
+        var level = new Level(SceneNames.Main, seed: 2);
+        Shader.SetGlobalFloat("_SnowCover", 0.75f);
+        Shader.SetGlobalVector("_SeasonTint", new Vector4(1, 0.8f, 0.6f, 1));
+        level.Runtime.Scenes.LoadScene(SceneNames.RunnerChapter1);
+        level.Run(0.1);
+        Assert.Equal(0, Shader.GetGlobalFloat("_SnowCover"));
+        Assert.Equal(Vector4.One, Shader.GetGlobalVector("_SeasonTint"));
+    }
+
+    [Fact]
     public void TheSameSeed_ReplaysTheRunExactly_AndAnotherDoesNot()
     {
         var first = new Level(SceneNames.RunnerChapter1, seed: 11);

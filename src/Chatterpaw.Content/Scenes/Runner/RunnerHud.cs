@@ -146,7 +146,7 @@ public static class RunnerHud
 
     private static SceneObject PauseMenu(SceneObject canvas, Tul_IngameUiControl ui)
     {
-        var menu = Panel(canvas, "ResumeMenu", "Paused", "", ui, [("Resume", "Resume", Palette.Leaf), ("Restart", "Restart", Palette.Sky), ("Home", "Chapters", Palette.Accent)]);
+        var menu = Panel(canvas, "ResumeMenu", "Paused", "", ui, [("Resume", "Resume", Palette.Leaf), ("Restart", "Restart", Palette.Sky), ("Home", "Chapters", Palette.Accent)], extraHeight: 70);
         var card = menu.Transform.GetChild(0).SceneObject;
         UiFactory.Button(card, "Share", "Share", ui, nameof(Tul_IngameUiControl.OnButtonClick), Palette.Sky, "Share")
             .At(UiFactory.Bottom, new Vector2(-85, 24), new Vector2(150, 48));
@@ -158,17 +158,20 @@ public static class RunnerHud
     private static void ContinueOffer(SceneObject canvas, Tul_IngameUiControl ui)
     {
         var offer = Panel(canvas, "ContinueScreen", "Keep running?", "Before the clock runs out!", ui,
-            [("CoinContinue", "Continue", Palette.Leaf), ("YesBtn", "Watch a video", Palette.Sky), ("Okay", "No, thanks", Palette.Accent)]);
+            [("CoinContinue", "Continue", Palette.Leaf), ("YesBtn", "Watch a video", Palette.Sky), ("Okay", "No, thanks", Palette.Accent)], extraHeight: 40, buttonsTop: 210);
         var card = offer.Transform.GetChild(0).SceneObject;
         var price = card.Transform.FindDeep("CoinContinue")!.SceneObject;
+        var caption = price.Transform.FindDeep("Text")!.SceneObject.GetComponent<UiRect>()!;
+        caption.SizeDelta = new Vector2(-90, 0);
+        caption.AnchoredPosition = new Vector2(-30, 0);
         NoTouch(UiFactory.Image(price, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(1, 0.5f), new Vector2(-58, 0), new Vector2(30, 30)));
         ui.continueCoinsText = UiFactory.Label(price, "Price", "50", 22, Gold).At(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(46, 30));
 
-        // The clock: a dial that beats each second over a bar that runs out.
-        var dial = UiFactory.Image(card, "ClockDial", Palette.Accent, cornerRadius: 30).At(new Vector2(0, 1), new Vector2(24, -26), new Vector2(60, 60));
+        // The clock: a dial that beats each second beside a bar that runs out.
+        var dial = UiFactory.Image(card, "ClockDial", Palette.Accent, cornerRadius: 20).At(UiFactory.Top, new Vector2(-150, -148), new Vector2(40, 40));
         NoTouch(dial);
-        NoTouch(UiFactory.Image(dial, "Face", Palette.Paper, cornerRadius: 24).At(UiFactory.Center, Vector2.Zero, new Vector2(46, 46)));
-        var track = UiFactory.Image(card, "ClockTrack", Palette.Ink.WithAlpha(0.15f), cornerRadius: 6).At(UiFactory.Top, new Vector2(0, -146), new Vector2(320, 14));
+        NoTouch(UiFactory.Image(dial, "Face", Palette.Paper, cornerRadius: 15).At(UiFactory.Center, Vector2.Zero, new Vector2(30, 30)));
+        var track = UiFactory.Image(card, "ClockTrack", Palette.Ink.WithAlpha(0.15f), cornerRadius: 6).At(UiFactory.Top, new Vector2(25, -161), new Vector2(270, 14));
         NoTouch(track);
         var bar = UiFactory.Image(track, "ClockBar", Palette.Accent, cornerRadius: 6);
         bar.GetComponent<UiRect>()!.Stretch();
@@ -256,22 +259,26 @@ public static class RunnerHud
         countdown.hudParent = hud;
         root.AddComponent(new Animator { Controller = UiAnimations.CountDownPunch(digit.Name, 0.3f) });
         // When it has gone, the first runs' lesson begins.
-        root.AddComponent(new TulAction { SelectionState = ActionState.WhenDisabled, selectedTask = TaskType.Activate, findMethod = TargetFindMedhtod.byName, value = "Tutorial" });
+        canvas.AddComponent(new TulAction
+        {
+            SelectionState = ActionState.ScriptCall, ScriptName = Game.CountDown.EndedAction,
+            selectedTask = TaskType.Activate, findMethod = TargetFindMedhtod.byName, value = "Tutorial",
+        });
     }
 
-    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Tul_IngameUiControl ui, (string Name, string Caption, Color Colour)[] buttons)
+    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Tul_IngameUiControl ui, (string Name, string Caption, Color Colour)[] buttons, float extraHeight = 0, float buttonsTop = 175)
     {
         var cover = UiFactory.Image(canvas, name, new Color(0, 0, 0, 0.45f));
         cover.GetComponent<UiRect>()!.Stretch();
         cover.AddComponent<UiNavigator>();
-        var card = UiFactory.Image(cover, "Card", Palette.Paper, cornerRadius: 24).At(UiFactory.Center, new Vector2(0, 20), new Vector2(380, 230 + buttons.Length * 76));
+        var card = UiFactory.Image(cover, "Card", Palette.Paper, cornerRadius: 24).At(UiFactory.Center, new Vector2(0, 20), new Vector2(380, 230 + buttons.Length * 76 + extraHeight));
         UiFactory.Label(card, "Title", title, 38, Palette.Ink).At(UiFactory.Top, new Vector2(0, -50), new Vector2(360, 50));
         UiFactory.Label(card, "Text", text, 20, Palette.Ink).At(UiFactory.Top, new Vector2(0, -100), new Vector2(360, 40));
         for (var i = 0; i < buttons.Length; i++)
         {
             var (buttonName, caption, colour) = buttons[i];
             UiFactory.Button(card, buttonName, caption, ui, nameof(Tul_IngameUiControl.OnButtonClick), colour, buttonName)
-                .At(UiFactory.Top, new Vector2(0, -175 - i * 76), new Vector2(260, 62));
+                .At(UiFactory.Top, new Vector2(0, -buttonsTop - i * 76), new Vector2(260, 62));
         }
 
         cover.SetActive(false);

@@ -120,4 +120,18 @@ public sealed class HudTests
         Assert.Equal(2, prefs.GetInt("Pots"));
         Assert.Equal(1, prefs.GetInt("LeftSwipe"));
     }
+
+    [Fact]
+    public void Share_HandsTheInvitationToTheShareSheet_AndFbLikeOpensTheMakersPage()
+    {
+        var rig = new InterfaceRig();
+
+        rig.Click("Share");
+        rig.Click("FbLike");
+        rig.Click("NoSuchButton");
+
+        Assert.Contains(rig.Lines, l => l == "Share request: subject \"Share to Friends\", chooser \"Share via...\", picture none, "
+            + "text \"I find a cool Runner Gameo, the link is market://details?id=com.chatterpaw.fox . Wish play with you.Come join me! \"");
+        Assert.Contains("Store link: https://social.example/chatterpaw", rig.Lines);
+    }
 }

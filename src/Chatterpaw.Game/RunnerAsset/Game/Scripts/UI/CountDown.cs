@@ -6,13 +6,17 @@ namespace Chatterpaw.Game;
 
 /// <summary>
 /// The start countdown: four pictures (3, 2, 1, go) punched in one after the other by its animation, which calls
-/// <see cref="tweenPunch"/> at each step. When it goes it shows the HUD and starts the level's generators, unless
-/// the level is being left (a restart during the count starts nothing in the old level).
+/// <see cref="tweenPunch"/> at each step. When it goes it shows the HUD, starts the level's generators and raises
+/// the scene action "CountDownEnd" (the first runs' lesson hangs on it), unless the level is being left: a restart
+/// during the count starts nothing in the old level.
 /// </summary>
 public sealed class CountDown : Component
 {
     /// <summary>Seconds of one beat of the countdown's animation: four pictures, then it goes.</summary>
     public const float StepSeconds = 0.9f;
+
+    /// <summary>The scene action raised when the countdown has gone.</summary>
+    public const string EndedAction = "CountDownEnd";
 
     public Texture2D?[] CountDownTextures = new Texture2D?[4];
     public GameController? gameControllerScript;
@@ -66,5 +70,6 @@ public sealed class CountDown : Component
             return;
         hudParent?.SetActive(true);
         gameControllerScript?.ON_GAME_Start();
+        TulEvents.RaiseTulActionCall(EndedAction);
     }
 }
