@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
-using Chatterpaw.Content.Config;
-using Chatterpaw.Content.Scenes;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Engine.Log;
 using Chatterpaw.Game;
-using Chatterpaw.Platform.Ads;
-using Chatterpaw.Platform.Permission;
 
 namespace Chatterpaw.Bench;
 
@@ -20,7 +15,7 @@ namespace Chatterpaw.Bench;
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
 public class WalkingBenchmarks
 {
-    private const double Frame = 1 / 45.0;
+    private const double Frame = HeadlessMainScene.Frame;
     private GameRuntime runtime = null!;
 
     [GlobalSetup]
@@ -40,18 +35,7 @@ internal static class WalkingRun
 {
     public static GameRuntime Start()
     {
-        var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Scenes = GameScenes.CreateCatalog(),
-            Log = new GameLog(),
-            App = BuildConfiguration.ForProduct("Chatterpaw Fox"),
-            Seed = 1,
-        });
-        PermissionServices.Install(runtime, new DesktopPermissionService(new PermissionStore(null, runtime.Log), PermissionAnswer.Granted, () => true));
-        AdNetworks.Install(runtime, AdNetworkSettings.ForRun(AdFillMode.Fill, headless: true));
-        runtime.Scenes.LoadScene(SceneNames.Main);
-        for (var i = 0; i < 45 * 2; i++)
-            runtime.Tick(1 / 45.0);
+        var runtime = HeadlessMainScene.Start(seconds: 2, seed: 1);
         UIMainScene.Instance!.GoWalkState();
         runtime.Input.VirtualAxes["Vertical"] = 1;
         runtime.Input.VirtualAxes["Horizontal"] = 0.3f;

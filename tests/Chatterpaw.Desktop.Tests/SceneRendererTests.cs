@@ -27,8 +27,8 @@ public sealed class SceneRendererTests
         return o;
     }
 
-    [DisplayFact]
-    public void Capture_PutsObjectsWhereTheCameraMathsSays_NearestInFront_BackFacesCulled()
+    /// <summary>Builds a scene with a camera "cam" (set up by the caller) and captures it through the GPU.</summary>
+    private static (Chatterpaw.Engine.Rendering.Texture2D Picture, EngineCamera Camera) Capture(Action<Scene, EngineCamera> build, int width, int height)
     {
         using (HiddenWindow.Open(64, 64, "renderer test"))
         {
@@ -37,31 +37,88 @@ public sealed class SceneRendererTests
             EngineCamera camera = null!;
             var catalog = new SceneCatalog().Register("S", scene =>
             {
-                var c = scene.Create("cam");
-                camera = c.AddComponent<EngineCamera>();
+                camera = scene.Create("cam").AddComponent<EngineCamera>();
                 camera.ClearFlags = CameraClearFlags.SolidColor;
-                camera.BackgroundColor = Sky;
-                c.Transform.EulerAngles = new Vector3(0, 20, 0);
-                Box(scene, "red", new Vector3(2.5f, 0.8f, 6), 1, new EngineColor(1, 0, 0));
-                Box(scene, "yellow behind", new Vector3(2.9f, 0.9f, 9), 2, new EngineColor(1, 1, 0));
-                // The camera stands inside this box: seen from within, all its faces are back faces.
-                Box(scene, "room", Vector3.Zero, 40, new EngineColor(0, 1, 0));
+                build(scene, camera);
             });
             var runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
             runtime.Scenes.LoadScene("S");
             runtime.Tick(0);
             renderer.Install(runtime);
-
-            var picture = renderer.Capture(camera, 200, 160);
-            var size = new Vector2(200, 160);
-            var red = camera.WorldToScreenPoint(new Vector3(2.5f, 0.8f, 6), size);
-            var yellowOnly = camera.WorldToScreenPoint(new Vector3(3.5f, 0, 8), size);
-            var empty = camera.WorldToScreenPoint(new Vector3(-2, -1.5f, 6), size);
-
-            Assert.Equal(new EngineColor(1, 0, 0), picture.GetPixel((int)red.X, (int)red.Y));
-            Assert.Equal(new EngineColor(1, 1, 0), picture.GetPixel((int)yellowOnly.X, (int)yellowOnly.Y));
-            Assert.Equal(Sky, picture.GetPixel((int)empty.X, (int)empty.Y));
+            return (renderer.Capture(camera, width, height), camera);
         }
+    }
+
+    [DisplayFact]
+    public void Capture_PutsObjectsWhereTheCameraMathsSays_NearestInFront_BackFacesCulled()
+    {
+        var (picture, camera) = Capture((scene, camera) =>
+        {
+            camera.BackgroundColor = Sky;
+            camera.Transform.EulerAngles = new Vector3(0, 20, 0);
+            Box(scene, "red", new Vector3(2.5f, 0.8f, 6), 1, new EngineColor(1, 0, 0));
+            Box(scene, "yellow behind", new Vector3(2.9f, 0.9f, 9), 2, new EngineColor(1, 1, 0));
+            // The camera stands inside this box: seen from within, all its faces are back faces.
+            Box(scene, "room", Vector3.Zero, 40, new EngineColor(0, 1, 0));
+        }, 200, 160);
+
+        var size = new Vector2(200, 160);
+        var red = camera.WorldToScreenPoint(new Vector3(2.5f, 0.8f, 6), size);
+        var yellowOnly = camera.WorldToScreenPoint(new Vector3(3.5f, 0, 8), size);
+        var empty = camera.WorldToScreenPoint(new Vector3(-2, -1.5f, 6), size);
+
+        Assert.Equal(new EngineColor(1, 0, 0), picture.GetPixel((int)red.X, (int)red.Y));
+        Assert.Equal(new EngineColor(1, 1, 0), picture.GetPixel((int)yellowOnly.X, (int)yellowOnly.Y));
+        Assert.Equal(Sky, picture.GetPixel((int)empty.X, (int)empty.Y));
+    }
+
+    public static TheoryData<float, float, float, float, string, string> TexturedQuadCases => new()
+    {
+        // texture scale and offset; the colour seen at the quad's upper left and lower right
+        { 1, 1, 0, 0, "red", "yellow" },
+        { 0.5f, 0.5f, 0.5f, 0, "yellow", "yellow" },
+        { 0.5f, 0.5f, 0, 0.5f, "red", "red" },
+        { 1, 0.5f, 0, 0.5f, "red", "white" },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(TexturedQuadCases))]
+    public void TexturedQuad_ShowsThePictureUpright_AndTheCellItsScaleAndOffsetPick(float scaleX, float scaleY, float offsetX, float offsetY, string upperLeft, string lowerRight)
+    {
+        // Quadrants, rows bottom first as engine textures keep them: blue and yellow below, red and white above.
+        var colors = new Dictionary<string, EngineColor>
+        {
+            ["blue"] = new(0, 0, 1), ["yellow"] = new(1, 1, 0), ["red"] = new(1, 0, 0), ["white"] = new(1, 1, 1),
+        };
+        var texture = new Chatterpaw.Engine.Rendering.Texture2D(2, 2) { Smooth = false };
+        texture.SetPixel(0, 0, colors["blue"]);
+        texture.SetPixel(1, 0, colors["yellow"]);
+        texture.SetPixel(0, 1, colors["red"]);
+        texture.SetPixel(1, 1, colors["white"]);
+        texture.Apply();
+        var (picture, camera) = Capture((scene, camera) =>
+        {
+            camera.Orthographic = true;
+            camera.OrthographicSize = 1.25f;
+            camera.BackgroundColor = new EngineColor(0, 0, 0);
+            var quad = scene.Create("quad");
+            quad.Transform.Position = new Vector3(0, 0, 5);
+            quad.Transform.LocalScale = new Vector3(2, 2, 1);
+            var r = quad.AddComponent<MeshRenderer>();
+            r.Mesh = Chatterpaw.Content.Scenes.Puzzle.PuzzlePieceTemplate.Quad;
+            r.SharedMaterial = new EngineMaterial(ShaderKind.Unlit, "quad")
+            {
+                MainTexture = texture,
+                MainTextureScale = new Vector2(scaleX, scaleY),
+                MainTextureOffset = new Vector2(offsetX, offsetY),
+            };
+        }, 100, 100);
+
+        var size = new Vector2(100, 100);
+        var top = camera.WorldToScreenPoint(new Vector3(-0.6f, 0.6f, 5), size);
+        var bottom = camera.WorldToScreenPoint(new Vector3(0.6f, -0.6f, 5), size);
+        Assert.Equal(colors[upperLeft], picture.GetPixel((int)top.X, (int)top.Y));
+        Assert.Equal(colors[lowerRight], picture.GetPixel((int)bottom.X, (int)bottom.Y));
     }
 
     [DisplayFact]

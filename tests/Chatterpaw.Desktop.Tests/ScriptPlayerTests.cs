@@ -81,26 +81,6 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void AHeldKey_StaysHeldUntilItsKeyUp_ThoughTheWindowReadsTheKeyboardEveryFrame()
-    {
-        var rig = new Rig();
-        var player = new ScriptPlayer(InputScript.Parse(["0.1 keydown w", "0.3 keyup w", "0.4 key space"]), rig.Runtime);
-        var input = rig.Runtime.Input;
-        var heldFrames = 0;
-        var spaceFrames = 0;
-        rig.Play(player, 0.6, () =>
-        {
-            // What a window does before the script plays into the frame: only real keys are down.
-            heldFrames += input.GetKey(Key.W) ? 1 : 0;
-            spaceFrames += input.GetKey(Key.Space) ? 1 : 0;
-            input.Raw.KeysHeld.Clear();
-        });
-
-        Assert.InRange(heldFrames, 9, 11);
-        Assert.Equal(1, spaceFrames);
-    }
-
-    [Fact]
     public void Pad_PressesHoldsAndReleasesButtons_AndHoldsAxes()
     {
         var rig = new Rig();

@@ -1,5 +1,8 @@
 using Chatterpaw.Content.Models.Island;
-using Chatterpaw.Content.Scenes.Placeholders;
+using Chatterpaw.Content.Models.Runner;
+using Chatterpaw.Content.Scenes.Puzzle;
+using Chatterpaw.Content.Scenes.Runner;
+using Chatterpaw.Content.Sounds.Runner;
 using Chatterpaw.Engine.Scenes;
 
 namespace Chatterpaw.Content.Scenes;
@@ -15,14 +18,12 @@ public static class GameScenes
         .Register(new LoadingSceneBuilder(SceneNames.LoadingBack))
         .Register(new Characters.CharacterSelectBuilder())
         .Register(new DevPlayersSceneBuilder())
-        .Register(new PlaceholderSceneBuilder(SceneNames.Select, "Runner chapters",
-            "The chapter map of the endless runner:\npick a chapter and run."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter1, "Runner: train yard", "Chapter 1 of the runner."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapter2, "Runner: forest road", "Chapter 2 of the runner."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.RunnerChapterOther, "Runner: open road", "The runner's later chapters."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.PuzzleMenu, "Picture puzzle",
-            "Choose a picture, then swap the tiles\nback into place before time runs out."))
-        .Register(new PlaceholderSceneBuilder(SceneNames.PuzzleGame, "Puzzle board", "The tile-swap board."));
+        .Register(new Runner.HubSceneBuilder())
+        .Register(new RunnerLevelBuilder(SceneNames.RunnerChapter1, RunnerTheme.RailYard, RunnerTune.RailYard))
+        .Register(new RunnerLevelBuilder(SceneNames.RunnerChapter2, RunnerTheme.ForestRoad, RunnerTune.ForestRoad))
+        .Register(new RunnerLevelBuilder(SceneNames.RunnerChapterOther, RunnerTheme.TownRoad, RunnerTune.TownRoad))
+        .Register(new PuzzleMenuSceneBuilder())
+        .Register(new PuzzleGameSceneBuilder());
 
     public const string StartScene = SceneNames.Start;
 }

@@ -34,7 +34,21 @@ public sealed class DesktopAudio : IDisposable
         var sdl = SdlAudio.TryStart(log, forceDummy);
         if (sdl is null)
             return new DesktopAudio(null, null, fileMic);
-        var output = sdl.OpenOutput(log, HeadlessAudio.OutputRate, HeadlessAudio.OutputChannels);
+        var output = sdl.OpenOutput(log, out var error, HeadlessAudio.OutputRate, HeadlessAudio.OutputChannels);
+        if (output is null && !sdl.IsDummy)
+        {
+            // A sound system without a device (a server or Xvfb without a sound card): SDL's dummy driver keeps the
+            // devices, and with them the game's sound and recording, running on the clock as a real card would.
+            log.Warning($"The playback device could not be opened ({error}); sound falls back to the dummy driver.");
+            sdl.Dispose();
+            sdl = SdlAudio.TryStart(log, forceDummy: true);
+            if (sdl is null)
+                return new DesktopAudio(null, null, fileMic);
+            output = sdl.OpenOutput(log, out error, HeadlessAudio.OutputRate, HeadlessAudio.OutputChannels);
+        }
+
+        if (output is null)
+            log.Warning($"The playback device could not be opened ({error}); the game runs without sound.");
         var microphone = fileMic;
         if (!noMic && microphone is null)
         {

@@ -30,6 +30,12 @@ public sealed record LaunchOptions
 
     /// <summary>The graphics shader level to report instead of what the renderer found.</summary>
     public int? ShaderLevel { get; init; }
+
+    /// <summary>Scenes place their developer aids (frame counter, capture keys, restart key).</summary>
+    public bool DevTools { get; init; }
+
+    /// <summary>With the developer aids, the runner levels also write every frame to a picture.</summary>
+    public bool CaptureFrames { get; init; }
 }
 
 /// <summary>Capture the window into <paramref name="File"/> once the run's clock reaches <paramref name="Time"/>.</summary>

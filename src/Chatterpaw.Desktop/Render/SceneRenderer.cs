@@ -361,9 +361,9 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("bendOn", m.Shader == ShaderKind.BentTrack);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
-        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-        surface.Set("shellOffset", 0f);
-        surface.Set("shellLevel", 0f);
+        // Meshes are uploaded with v turned for raylib's top-first textures, so the offset turns with it: a cell's
+        // offset still counts from the picture's bottom edge.
+        surface.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, 1 - scale.Y - offset.Y));
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(useTexture ? m.MainTexture! : EngineTexture.White);
@@ -444,6 +444,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
                 continue;
             var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
             var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             foreach (var p in ps.Particles)

@@ -3,7 +3,7 @@ namespace Chatterpaw.Desktop.Render;
 /// <summary>The renderer's GLSL 330 programs: one surface program for every lit and unlit kind (the sky and fur have their own).</summary>
 internal static class ShaderSources
 {
-    // Every surface kind shares one vertex stage: fur shells push along the normal, the bent track shifts world x/y
+    // Every surface kind shares one vertex stage: the bent track shifts world x/y
     // by "_Offset" times the square of the distance ahead of the camera.
     public const string SurfaceVertex = """
         #version 330
@@ -19,18 +19,18 @@ internal static class ShaderSources
         uniform vec3 cameraForward;
         uniform vec4 bend;
         uniform int bendOn;
-        uniform float shellOffset;
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition + vertexNormal * shellOffset, 1.0);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             if (bendOn != 0)
             {
                 float ahead = max(dot(world.xyz - cameraPos, cameraForward), 0.0);
-                world.xy += bend.xy * ahead * ahead * 0.001;
+                // (±18, −12) reads as a gentle curve: about three lanes aside and a few units down 60 ahead.
+                world.xy += bend.xy * ahead * ahead * 0.00012;
             }
             fragPos = world.xyz;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -61,27 +61,14 @@ internal static class ShaderSources
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec4 pointColor[4];
-        uniform float shellLevel;
-        uniform float furDensity;
         uniform vec3 seasonTint;
         uniform float snowCover;
         out vec4 finalColor;
-        float hash(vec2 p)
-        {
-            return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453);
-        }
         void main()
         {
             vec4 base = tint * fragColor;
             if (useTexture != 0)
                 base *= texture(texture0, fragUv);
-            // A fur shell keeps only the strands that reach up to its level; tips are thinner and paler.
-            if (shellLevel > 0.0)
-            {
-                if (hash(floor(fragUv * furDensity)) < shellLevel)
-                    discard;
-                base.rgb *= 0.8 + 0.3 * shellLevel;
-            }
             if (base.a < 0.01)
                 discard;
             vec3 color = base.rgb * seasonTint;

@@ -23,7 +23,6 @@ public sealed class ScriptPlayer
     private readonly TargetPoints targets;
     private readonly Queue<ScriptAction> waitingGestures = new();
     private readonly List<Key> releaseKeysNextFrame = [];
-    private readonly HashSet<Key> heldKeys = [];
     private readonly List<GamepadButton> releaseButtonsNextFrame = [];
     private int next;
     private Gesture? active;
@@ -63,9 +62,6 @@ public sealed class ScriptPlayer
 
         PlayGestures(time, raw);
         Pad.MergeInto(raw);
-        // Held keys are merged like the pad: a window reads the real keyboard into the same set every frame.
-        foreach (var key in heldKeys)
-            raw.KeysHeld.Add(key);
     }
 
     private void PlayGestures(double time, RawInput raw)
@@ -131,11 +127,9 @@ public sealed class ScriptPlayer
         {
             case ScriptActionKind.KeyDown:
                 raw.KeysHeld.Add(action.Key);
-                heldKeys.Add(action.Key);
                 break;
             case ScriptActionKind.KeyUp:
                 raw.KeysHeld.Remove(action.Key);
-                heldKeys.Remove(action.Key);
                 break;
             case ScriptActionKind.KeyPress:
                 raw.KeysHeld.Add(action.Key);

@@ -5,6 +5,7 @@ using Chatterpaw.Desktop.Render;
 using Chatterpaw.Desktop.Scripting;
 using Chatterpaw.Desktop.Session;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Input;
 using Chatterpaw.Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Chatterpaw.Engine.Rendering.Texture2D;
@@ -119,6 +120,9 @@ public sealed class WindowHost(LaunchOptions options)
         return 0;
     }
 
+    // The keyboard is one per process, like the window it belongs to.
+    private static readonly HashSet<Key> KeyboardHeld = [];
+
     private static void ReadDevices(GameRuntime runtime)
     {
         var raw = runtime.Input.Raw;
@@ -128,12 +132,18 @@ public sealed class WindowHost(LaunchOptions options)
         raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         raw.ScrollDelta += Raylib.GetMouseWheelMove();
+        // Only keys the keyboard itself let go of are released, so a script's held keys (keydown) stay held.
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
             if (Raylib.IsKeyDown(raylibKey))
+            {
                 raw.KeysHeld.Add(key);
-            else
+                KeyboardHeld.Add(key);
+            }
+            else if (KeyboardHeld.Remove(key))
+            {
                 raw.KeysHeld.Remove(key);
+            }
         }
 
         GamepadMap.Read(raw);

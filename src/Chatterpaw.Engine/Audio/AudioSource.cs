@@ -81,10 +81,14 @@ public sealed class AudioSource : Component
         Array.Clear(oneShots);
     }
 
+    /// <summary>Raised on the main thread each time a one-off clip starts, with the clip and its volume scale.</summary>
+    public event Action<AudioClip, float>? OneShotStarted;
+
     /// <summary>Plays <paramref name="clip"/> once on top of whatever plays, at <paramref name="volumeScale"/> of the volume.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        OneShotStarted?.Invoke(clip, volumeScale);
         var slot = 0;
         var furthest = -1.0;
         for (var i = 0; i < oneShots.Length; i++)
@@ -105,6 +109,26 @@ public sealed class AudioSource : Component
         }
 
         oneShots[slot] = new PlaybackVoice { Clip = clip, Position = 0, VolumeScale = Math.Clamp(volumeScale, 0f, 1f), Loop = false };
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on a source of its own that outlives this one and the scene, with this
+    /// source's volume, mute and output: a button's click is heard out even when the button opens another scene.
+    /// The detached source goes away once the clip has played.
+    /// </summary>
+    public void PlayOneShotDetached(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var runtime = Runtime;
+        var holder = new SceneObject("OneShot " + clip.Name);
+        var source = holder.AddComponent<AudioSource>();
+        source.Volume = Volume;
+        source.Mute = Mute;
+        source.OutputGroup = OutputGroup;
+        holder.AddComponent<DetachedOneShot>();
+        runtime.Spawn(holder);
+        runtime.Scenes.MarkSurvivesSceneLoads(holder);
+        source.PlayOneShot(clip, volumeScale);
     }
 
     protected internal override void OnEnabled()

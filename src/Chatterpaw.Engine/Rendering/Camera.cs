@@ -60,12 +60,11 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera" in the current run, or null.</summary>
-    public static Camera? Main =>
-        GameRuntime.Current?.TryService<RenderWorld>()?.Cameras.FirstOrDefault(c => c.SceneObject.CompareTag(MainCameraTag));
+    public static Camera? Main => GameRuntime.Current?.TryService<RenderWorld>()?.FirstTagged(MainCameraTag);
 
     /// <summary>Every enabled camera of the current run, in drawing order.</summary>
     public static IReadOnlyList<Camera> AllCameras =>
-        GameRuntime.Current?.TryService<RenderWorld>()?.Cameras ?? [];
+        GameRuntime.Current?.TryService<RenderWorld>() is { } world ? [.. world.Cameras] : [];
 
     /// <summary>Size in pixels of what this camera draws on: its target, or its rectangle of the screen.</summary>
     public Vector2 PixelSize(Vector2 screenSize)
@@ -172,6 +171,9 @@ public sealed class Camera : Component
         var start = Vector3.Dot(ray.Origin - Transform.Position, Transform.Forward);
         return ray.GetPoint((screenPoint.Z - start) / alongForward);
     }
+
+    /// <summary>The point at distance z in front of the camera under a screen point of the run's screen.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => ScreenToWorldPoint(screenPoint, ScreenSize());
 
     /// <summary>Draws this camera once now through the host's render device (screenshots into a target).</summary>
     public void Render()

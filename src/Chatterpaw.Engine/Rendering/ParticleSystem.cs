@@ -6,13 +6,18 @@ namespace Chatterpaw.Engine.Rendering;
 /// <summary>
 /// A simple CPU particle system: world-space particles emitted at a rate and in bursts, living a while, moving with
 /// their speed and gravity, changing colour and size over their life. The renderer draws them as camera-facing
-/// billboards with slot 0's material (its texture, tinted by each particle's colour).
+/// billboards with slot 0's material (its texture, tinted by each particle's colour). Another system may trail
+/// each live particle and burst where one dies (a rocket's sparks). The frame hook advances the particles, so
+/// after the frame's hooks each live particle's remaining and start lifetime tell whether it was born this frame
+/// or ends in the next step: a particle whose remaining life is below a step ends in the next one, whatever its
+/// length, so each birth and each end is seen exactly once.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
     private readonly List<Particle> particles = [];
     private Random? random;
     private float emitDebt;
+    private float trailDebt;
     private float elapsed;
     private int maxParticles = 500;
     private bool emissionEnabled = true;
@@ -35,6 +40,9 @@ public sealed class ParticleSystem : Renderer
     public FloatRange StartSize { get; set; } = 0.2f;
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>When set, each new particle is tinted by one of these, picked at random.</summary>
+    public IReadOnlyList<Color>? StartTints { get; set; }
+
     /// <summary>The colour at the end of a particle's life; colours run linearly from <see cref="StartColor"/>.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 
@@ -46,6 +54,22 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Degrees a second that each billboard turns, picked between −value and +value per particle.</summary>
     public float SpinSpeed { get; set; }
+
+    /// <summary>Emits <see cref="DeathBurstCount"/> particles where each particle of this system dies.</summary>
+    public ParticleSystem? DeathBurst { get; set; }
+
+    public int DeathBurstCount { get; set; } = 30;
+
+    /// <summary>Emits <see cref="TrailRate"/> particles a second at each live particle of this system.</summary>
+    public ParticleSystem? Trail { get; set; }
+
+    public float TrailRate { get; set; } = 20;
+
+    /// <summary>Particles made by a burst or trail take the tint of the particle that made them.</summary>
+    public bool InheritTint { get; set; } = true;
+
+    /// <summary>The particles add their light to what is behind them (sparks, flames) rather than covering it.</summary>
+    public bool Additive { get; set; }
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     public float ConeAngle { get; set; } = 25;
@@ -101,9 +125,15 @@ public sealed class ParticleSystem : Renderer
 
     public void Emit(int count)
     {
-        if (!emissionEnabled)
-            return;
-        var origin = Transform.Position;
+        if (emissionEnabled)
+            EmitFrom(Transform.Position, count, null);
+    }
+
+    /// <summary>Emits from a world point instead of the object's position, tinted by <paramref name="tint"/> if given.</summary>
+    public void EmitAt(Vector3 origin, int count, Color? tint = null) => EmitFrom(origin, count, tint);
+
+    private void EmitFrom(Vector3 origin, int count, Color? tint)
+    {
         var rotation = Transform.Rotation;
         for (var i = 0; i < count && particles.Count < maxParticles; i++)
         {
@@ -124,7 +154,11 @@ public sealed class ParticleSystem : Renderer
             }
 
             var spin = SpinSpeed * (Random.NextSingle() * 2 - 1);
-            particles.Add(new Particle(start, direction * StartSpeed.Pick(Random), 0, MathF.Max(1e-3f, StartLifetime.Pick(Random)), StartSize.Pick(Random), spin));
+            var particle = new Particle(start, direction * StartSpeed.Pick(Random), 0, MathF.Max(1e-3f, StartLifetime.Pick(Random)), StartSize.Pick(Random), spin)
+            {
+                Tint = tint ?? PickTint(),
+            };
+            particles.Add(particle);
         }
     }
 
@@ -133,19 +167,31 @@ public sealed class ParticleSystem : Renderer
     {
         if (seconds <= 0)
             return;
+        var trailCount = 0;
+        if (Trail is not null)
+        {
+            trailDebt += TrailRate * seconds;
+            trailCount = (int)trailDebt;
+            trailDebt -= trailCount;
+        }
+
         for (var i = particles.Count - 1; i >= 0; i--)
         {
             var p = particles[i];
             p.Age += seconds;
-            if (p.Age >= p.Lifetime)
+            if (p.EndsNextStep || p.Age >= p.Lifetime)
             {
                 particles.RemoveAt(i);
+                DeathBurst?.EmitAt(p.Position, DeathBurstCount, InheritTint ? p.Tint : null);
                 continue;
             }
 
             p.Velocity += Gravity * seconds;
             p.Position += p.Velocity * seconds;
+            p.EndsNextStep = p.RemainingLifetime < seconds;
             particles[i] = p;
+            if (trailCount > 0)
+                Trail!.EmitAt(p.Position, trailCount, InheritTint ? p.Tint : null);
         }
 
         if (IsEmitting && emissionEnabled)
@@ -155,7 +201,16 @@ public sealed class ParticleSystem : Renderer
             if (whole > 0)
             {
                 emitDebt -= whole;
+                var first = particles.Count;
                 Emit(whole);
+                // Born during the step, not at its end: each new particle is as old as the part of the step since.
+                for (var j = first; j < particles.Count; j++)
+                {
+                    var p = particles[j];
+                    p.Age = seconds * (j - first + 0.5f) / whole;
+                    p.EndsNextStep = p.RemainingLifetime < seconds;
+                    particles[j] = p;
+                }
             }
 
             elapsed += seconds;
@@ -167,7 +222,7 @@ public sealed class ParticleSystem : Renderer
             IsPlaying = false;
     }
 
-    public Color ColorOf(Particle particle) => Color.Lerp(StartColor, EndColor, particle.Life);
+    public Color ColorOf(Particle particle) => Color.Lerp(StartColor, EndColor, particle.Life) * particle.Tint;
 
     public float SizeOf(Particle particle) => particle.StartSize * (1 + (EndSizeFactor - 1) * particle.Life);
 
@@ -206,6 +261,9 @@ public sealed class ParticleSystem : Renderer
     }
 
     protected internal override void OnFrame() => Simulate(Clock.DeltaTime);
+
+    private Color PickTint() =>
+        StartTints is { Count: > 0 } tints ? tints[Random.Next(tints.Count)] : Color.White;
 
     private Vector3 RandomUnit()
     {

@@ -14,17 +14,69 @@ public sealed class RenderWorld
     private readonly List<Renderer> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
+
+    // Reused every frame, so reading the cameras and the visibility pass allocate nothing in a steady frame.
+    private readonly List<Camera> ordered = [];
+    private readonly List<(int Mask, Frustum Frustum)> views = [];
+    private readonly List<Renderer> walk = [];
     private bool visibilityInstalled;
 
     public IReadOnlyList<Renderer> Renderers => renderers;
 
-    /// <summary>Enabled cameras, lowest depth first; cameras of equal depth keep the order they were enabled in.</summary>
-    public IReadOnlyList<Camera> Cameras => cameras.OrderBy(c => c.Depth).ToList();
+    /// <summary>
+    /// Enabled cameras, lowest depth first; cameras of equal depth keep the order they were enabled in. The list is
+    /// the world's own, valid until the next read.
+    /// </summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            ordered.Clear();
+            ordered.AddRange(cameras);
+            // Insertion sort: stable, and there are only ever a few cameras.
+            for (var i = 1; i < ordered.Count; i++)
+            {
+                var camera = ordered[i];
+                var j = i - 1;
+                for (; j >= 0 && ordered[j].Depth > camera.Depth; j--)
+                    ordered[j + 1] = ordered[j];
+                ordered[j + 1] = camera;
+            }
+
+            return ordered;
+        }
+    }
+
+    /// <summary>The enabled camera with that tag drawn first (lowest depth, then the first enabled), or null.</summary>
+    public Camera? FirstTagged(string tag)
+    {
+        Camera? first = null;
+        foreach (var camera in cameras)
+        {
+            if (camera.SceneObject.CompareTag(tag) && (first is null || camera.Depth < first.Depth))
+                first = camera;
+        }
+
+        return first;
+    }
 
     public IReadOnlyList<Light> Lights => lights;
 
     /// <summary>The brightest enabled directional light, or null.</summary>
-    public Light? Sun => lights.Where(l => l.Type == LightType.Directional).OrderByDescending(l => l.Intensity).FirstOrDefault();
+    public Light? Sun
+    {
+        get
+        {
+            Light? sun = null;
+            foreach (var light in lights)
+            {
+                if (light.Type == LightType.Directional && (sun is null || light.Intensity > sun.Intensity))
+                    sun = light;
+            }
+
+            return sun;
+        }
+    }
 
     internal void Register(Renderer renderer, GameRuntime runtime)
     {
@@ -67,8 +119,13 @@ public sealed class RenderWorld
     /// <summary>One visibility pass for a screen of <paramref name="screenSize"/> pixels.</summary>
     public void UpdateVisibility(Vector2 screenSize)
     {
-        var views = cameras.Select(c => (c.CullingMask, Frustum: c.Frustum(screenSize))).ToArray();
-        foreach (var renderer in renderers.ToArray())
+        views.Clear();
+        foreach (var camera in cameras)
+            views.Add((camera.CullingMask, camera.Frustum(screenSize)));
+        // A copy to walk: a visibility hook may enable or disable renderers.
+        walk.Clear();
+        walk.AddRange(renderers);
+        foreach (var renderer in walk)
         {
             var bounds = renderer.WorldBounds;
             var layerBit = 1 << renderer.SceneObject.Layer;

@@ -18,6 +18,6 @@ public enum ShaderKind
     /// <summary>Lit, with vertices bent by the global vector "_Offset" by the square of their distance ahead of the camera.</summary>
     BentTrack,
 
-    /// <summary>Lit, drawn again as "_ShellCount" shells pushed out along the normals up to "_FurLength".</summary>
+    /// <summary>Fur: "_ShellCount" lit shells pushed out along the normals up to "_FurLength"; the body under them is drawn by its own material.</summary>
     FurShell,
 }

@@ -47,6 +47,8 @@ public sealed class UiButton : UiSelectable
             OnHold.Invoke();
     }
 
+    internal override void Press() => Click();
+
     protected internal override void OnPointerUp(UiPointer pointer, bool releasedOver)
     {
         Release();

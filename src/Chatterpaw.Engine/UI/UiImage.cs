@@ -26,6 +26,9 @@ public sealed class UiImage : UiGraphic
     /// <summary>Rounds the corners of an untextured image, in canvas units.</summary>
     public float CornerRadius;
 
+    /// <summary>Draws the picture at its own aspect, centred in the rect, instead of stretched to it.</summary>
+    public bool PreserveAspect;
+
     public float FillAmount
     {
         get => fillAmount;
@@ -51,11 +54,25 @@ public sealed class UiImage : UiGraphic
                 break;
         }
 
+        if (PreserveAspect && Sprite is { Width: > 0, Height: > 0 } picture && FillMethod == FillMethod.None)
+            rect = Fit(rect, (float)picture.Width / picture.Height);
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
         if (sprite is null)
             list.Rectangle(rect, Color * tint, CornerRadius * scale);
         else
             list.Texture(rect, sprite, Color * tint, uv);
+    }
+
+    private static Rect Fit(Rect rect, float aspect)
+    {
+        if (rect.Width / rect.Height > aspect)
+        {
+            var width = rect.Height * aspect;
+            return rect with { X = rect.X + (rect.Width - width) / 2, Width = width };
+        }
+
+        var height = rect.Width / aspect;
+        return rect with { Y = rect.Y + (rect.Height - height) / 2, Height = height };
     }
 }

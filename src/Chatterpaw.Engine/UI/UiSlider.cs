@@ -5,6 +5,7 @@ namespace Chatterpaw.Engine.UI;
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> to <see cref="MaxValue"/>. Pressing or dragging on it moves the
 /// value to the pointer. The fill (an image with a horizontal fill method) and the handle follow the value.
+/// <see cref="OnValueChanged"/> carries the new value to its dynamic bindings.
 /// </summary>
 public sealed class UiSlider : UiSelectable
 {
@@ -57,7 +58,7 @@ public sealed class UiSlider : UiSelectable
         value = clamped;
         ShowValue();
         if (notify)
-            OnValueChanged.Invoke();
+            OnValueChanged.Invoke(value);
     }
 
     private void ShowValue()

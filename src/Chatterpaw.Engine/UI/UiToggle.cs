@@ -4,7 +4,8 @@ namespace Chatterpaw.Engine.UI;
 
 /// <summary>
 /// An on/off switch. In a group, switching one on switches the others off, and the group may forbid all off.
-/// <see cref="OnValueChanged"/> runs its bindings and listeners after every change of <see cref="IsOn"/>.
+/// <see cref="OnValueChanged"/> runs its bindings and listeners after every change of <see cref="IsOn"/>,
+/// carrying the new state to its dynamic bindings.
 /// </summary>
 public sealed class UiToggle : UiSelectable
 {
@@ -43,7 +44,13 @@ public sealed class UiToggle : UiSelectable
 
     protected internal override void OnPointerUp(UiPointer pointer, bool releasedOver)
     {
-        if (!releasedOver || !Interactable)
+        if (releasedOver)
+            Press();
+    }
+
+    internal override void Press()
+    {
+        if (!Interactable)
             return;
         if (isOn && group is { AllowSwitchOff: false })
             return;
@@ -62,7 +69,7 @@ public sealed class UiToggle : UiSelectable
             group?.NotifyOn(this);
         if (!notify)
             return;
-        OnValueChanged.Invoke();
+        OnValueChanged.Invoke(value);
         if (value)
             OnTurnedOn.Invoke();
     }

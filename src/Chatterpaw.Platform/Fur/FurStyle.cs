@@ -8,5 +8,5 @@ namespace Chatterpaw.Platform.Fur;
 /// </summary>
 public readonly record struct FurStyle(float Length, float Density, int Shells, Color RootColor, Color TipColor, float Droop, float Sway)
 {
-    public static readonly FurStyle Default = new(0.035f, 90, 14, new Color(0.85f, 0.85f, 0.85f), Color.White, 0.3f, 0.5f);
+    public static readonly FurStyle Default = new(0.035f, 45, 6, new Color(0.85f, 0.85f, 0.85f), Color.White, 0.3f, 0.5f);
 }

@@ -318,4 +318,41 @@ public sealed class SequenceTests
         Assert.False(world.Runtime.Sequences.IsRunning(failing));
         Assert.True(world.Journal.Count(e => e.StartsWith("ok@", StringComparison.Ordinal)) >= 3);
     }
+
+    /// <summary>Moves a value 0.02 a step inside physics steps until it reaches 1, recording the deltas it read.</summary>
+    private static IEnumerator Glide(GameClock clock, List<float> deltas, Action done)
+    {
+        var travelled = 0f;
+        deltas.Add(clock.DeltaTime);
+        while (travelled < 1 - 1e-4f)
+        {
+            yield return Wait.NextPhysicsStep;
+            deltas.Add(clock.DeltaTime);
+            travelled += clock.DeltaTime;
+        }
+
+        done();
+    }
+
+    [Theory]
+    [InlineData(1 / 30.0)]
+    [InlineData(1 / 45.0)]
+    [InlineData(1 / 144.0)]
+    public void PhysicsStepWaits_ReadTheFixedStep_SoAGlideTakesTheSameGameTimeAtAnyFrameRate(double frame)
+    {
+        var world = new World();
+        var owner = world.SpawnProbe("S");
+        var deltas = new List<float>();
+        double? finishedAt = null;
+
+        owner.StartSequence(Glide(world.Clock, deltas, () => finishedAt = world.Clock.TimeAsDouble));
+        world.Tick(frame, (int)(2 / frame));
+
+        // The first step ran when it started, outside any step; each later one inside a 0.02 s step.
+        Assert.Equal(0f, deltas[0]);
+        Assert.Equal(50, deltas.Count - 1);
+        Assert.All(deltas.Skip(1), d => Assert.Equal(GameClock.FixedStep, d));
+        Assert.NotNull(finishedAt);
+        Assert.InRange(finishedAt!.Value, 1.0 - 1e-6, 1.0 + frame + 1e-6);
+    }
 }

@@ -100,4 +100,33 @@ public sealed class CameraTests
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.NearClipPlane = 0);
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.OrthographicSize = -1);
     }
+
+    public static TheoryData<int, int, float, float, float, float> OrthographicPoints => new()
+    {
+        // screen, screen point (pixels, y up), expected world x and y for a size-5 camera at (1, 2, -3)
+        { 480, 800, 240, 400, 1, 2 },
+        { 480, 800, 480, 800, 1 + 3, 2 + 5 },
+        { 480, 800, 0, 0, 1 - 3, 2 - 5 },
+        { 800, 480, 800, 240, 1 + 5 * 800 / 480f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrthographicPoints))]
+    public void ScreenToWorldPoint_MapsPixelsOntoTheViewAtAnyDepth(int width, int height, float x, float y, float worldX, float worldY)
+    {
+        var o = new SceneObject("cam");
+        var camera = o.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5;
+        o.Transform.Position = new Vector3(1, 2, -3);
+        var screen = new Vector2(width, height);
+
+        foreach (var depth in new[] { 1f, 3f, 10f })
+        {
+            var world = camera.ScreenToWorldPoint(new Vector3(x, y, depth), screen);
+            Assert.Equal(worldX, world.X, 3);
+            Assert.Equal(worldY, world.Y, 3);
+            Assert.Equal(-3 + depth, world.Z, 3);
+        }
+    }
 }

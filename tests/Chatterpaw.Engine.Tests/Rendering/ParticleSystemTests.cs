@@ -115,6 +115,112 @@ public sealed class ParticleSystemTests
         // Straight up at 2 units/s, slowed by gravity (integrated per step).
         Assert.Equal(2 * 0.5f - 10 * 0.5f * 0.5f, particle.Position.Y, 3);
     }
+
+    [Fact]
+    public void DyingParticles_BurstIntoTheirSubSystem_WhereTheyDied_InTheirOwnTint()
+    {
+        var red = new Color(1, 0, 0);
+        var sparks = Make(p =>
+        {
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0;
+        });
+        var rockets = Make(p =>
+        {
+            p.BurstCount = 2;
+            p.StartSpeed = 10;
+            p.ConeAngle = 0;
+            p.StartLifetime = 0.5f;
+            p.StartTints = [red];
+            p.DeathBurst = sparks;
+            p.DeathBurstCount = 25;
+        });
+        rockets.Play();
+
+        rockets.Simulate(0.4f);
+        Assert.Equal(0, sparks.ParticleCount);
+        rockets.Simulate(0.2f);
+
+        Assert.Equal(0, rockets.ParticleCount);
+        Assert.Equal(50, sparks.ParticleCount);
+        Assert.All(sparks.Particles, s =>
+        {
+            Assert.Equal(red, s.Tint);
+            Assert.Equal(4, s.Position.Y, 3);
+        });
+    }
+
+    [Fact]
+    public void Trail_FollowsEachLiveParticleAtItsRate()
+    {
+        var trail = Make(_ => { });
+        var heads = Make(p =>
+        {
+            p.BurstCount = 3;
+            p.StartLifetime = 10;
+            p.Trail = trail;
+            p.TrailRate = 20;
+        });
+        heads.Play();
+
+        for (var i = 0; i < 10; i++)
+            heads.Simulate(0.05f);
+
+        // 20 a second for half a second, behind each of the three.
+        Assert.Equal(30, trail.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 0.02f, true, true)]
+    [InlineData(0.5f, 0.02f, true, false)]
+    [InlineData(0.03f, 0.02f, true, false)]
+    public void AfterAStep_RemainingAndStartLifetimeTellBirthAndEnd(float lifetime, float step, bool bornThisStep, bool endsNextStep)
+    {
+        var ps = Make(p => p.StartLifetime = lifetime);
+        ps.Play();
+        ps.Emit(1);
+        var particle = ps.Particles[0];
+
+        Assert.Equal(lifetime, particle.StartLifetime);
+        Assert.Equal(bornThisStep, particle.RemainingLifetime >= particle.StartLifetime - step);
+        Assert.Equal(endsNextStep, particle.RemainingLifetime < step);
+
+        ps.Simulate(step);
+        Assert.Equal(endsNextStep ? 0 : 1, ps.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 0.02f, 0.005f)]
+    [InlineData(0.5f, 0.1f, 0.02f)]
+    public void AParticleEndingWithinAStep_EndsInTheNextStepWhateverItsLength_AndBurstsOnce(float lifetime, float step, float shorterStep)
+    {
+        var sparks = Make(p => p.StartLifetime = 10);
+        var ps = Make(p =>
+        {
+            p.StartLifetime = lifetime;
+            p.RateOverTime = 1 / step;
+            p.MaxParticles = 1;
+            p.DeathBurst = sparks;
+            p.DeathBurstCount = 5;
+        });
+        ps.Play();
+
+        // Run until the one particle has less than a step to live.
+        var guard = 0;
+        while (ps.ParticleCount == 0 || ps.Particles[0].RemainingLifetime >= step)
+        {
+            ps.Simulate(step);
+            Assert.True(++guard < 100);
+        }
+
+        Assert.Equal(0, sparks.ParticleCount);
+        ps.Stop();
+        ps.Simulate(shorterStep);
+
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.Equal(5, sparks.ParticleCount);
+    }
+
     /// <summary>Where the particles of a burst are after a while, in a run with the given seed.</summary>
     private static Vector3[] BurstIn(int seed)
     {

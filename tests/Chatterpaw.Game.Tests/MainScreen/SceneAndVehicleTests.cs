@@ -1,5 +1,6 @@
 using Chatterpaw.Content.Scenes;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.UI;
 
 namespace Chatterpaw.Game.Tests.MainScreen;
 
@@ -19,7 +20,8 @@ public sealed class SceneAndVehicleTests
             Assert.Equal(miniGame, f.Game.ActiveScene);
             Assert.Equal(home, PlayerPrefsKey.BeforeScene);
 
-            f.Game.Find<SceneLink>().Open();
+            // Every mini-game screen's way back is its "BackButton".
+            f.Game.Runtime.Service<UiSystem>().FindWidget<UiButton>("BackButton")!.Click();
             f.Game.RunUntil(() => f.Game.ActiveScene == home, timeout: 30);
             f.Game.Run(1);
         }

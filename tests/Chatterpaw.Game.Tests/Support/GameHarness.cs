@@ -17,7 +17,7 @@ public sealed class GameHarness
     public const double Frame = 1.0 / 45;
 
     public GameHarness(string productName = "Chatterpaw Fox", SceneCatalog? scenes = null, PermissionAnswer? permission = PermissionAnswer.Granted,
-        PreferencesStore? preferences = null)
+        PreferencesStore? preferences = null, int? seed = null)
     {
         Log = new MemoryLogSink();
         Runtime = new GameRuntime(new RuntimeOptions
@@ -26,6 +26,7 @@ public sealed class GameHarness
             Log = new GameLog(Log),
             Preferences = preferences ?? new PreferencesStore(),
             App = BuildConfiguration.ForProduct(productName),
+            Seed = seed,
         });
         Permissions = new DesktopPermissionService(new PermissionStore(null, Runtime.Log), permission, () => true);
         PermissionServices.Install(Runtime, Permissions);

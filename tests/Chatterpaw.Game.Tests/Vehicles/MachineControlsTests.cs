@@ -78,7 +78,7 @@ public sealed class MachineControlsTests
         Assert.True(Vector2.Distance(new Vector2(knobX, knobY), rig.Knob.AnchoredPosition) < 1e-3f, $"{rig.Knob.AnchoredPosition}");
         var push = new Vector2(knobX, knobY) / 60;
         Assert.True(Vector2.Distance(push, rig.Stick.ForceVector) < 1e-4f);
-        Assert.True(rig.Machine.Seen.Count(s => s == $"stick {push}") >= 1);
+        Assert.Contains($"stick {push}", rig.Machine.Seen);
         Assert.True(rig.Stick.ForceVector.Length() <= 1.0001f);
 
         rig.Finger(null);

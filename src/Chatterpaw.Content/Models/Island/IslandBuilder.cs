@@ -46,7 +46,7 @@ public static class IslandBuilder
         "Pier" => (PierFoot + new Vector3(0, 0, 2), 180),
         // On the platform's edge where the trolley stops, facing the track.
         "TrolleyStation" => (new Vector3(TrackX + 1.9f, 0.45f, Station.Z), -90),
-        "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -6), 0),
+        "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -12), 0),
         _ when MachinePlaces.All.FirstOrDefault(p => p.Spawn == name) is { } place => (place.SpawnAt, place.SpawnYaw),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such spawn point on the island."),
     };

@@ -26,6 +26,24 @@ internal static class IslandSea
         renderer.SharedMaterial = new Material(ShaderKind.VertexColor, "sea") { Transparent = true, RenderQueue = 3000 };
         renderer.SharedMaterial.Color = new Color(1, 1, 1, 0.78f);
 
+        var spray = new SceneObject("Spray", sea.Transform) { Layer = Layers.Water }.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 0.01f,
+            RateOverTime = 0,
+            BurstCount = 26,
+            StartLifetime = new FloatRange(0.5f, 0.9f),
+            StartSpeed = new FloatRange(1.6f, 3f),
+            StartSize = new FloatRange(0.06f, 0.13f),
+            StartColor = new Color(0.9f, 0.97f, 1f, 0.95f),
+            EndColor = new Color(0.75f, 0.9f, 1f, 0),
+            EndSizeFactor = 0.5f,
+            Gravity = new Vector3(0, -9, 0),
+            ConeAngle = 35,
+        });
+        spray.SharedMaterial = new Material(ShaderKind.Unlit, "spray") { Transparent = true };
+
         var tan = MathF.Tan(MathF.PI / 8);
         for (var k = 0; k < 8; k++)
         {
@@ -37,6 +55,7 @@ internal static class IslandSea
             shallow.IsTrigger = true;
             var splash = shallow.SceneObject.AddComponent<WaterSplash>();
             splash.SplashClip = WorldSounds.Splash;
+            splash.Spray = spray;
 
             IslandSolids.Box(sea, "Wall" + k, outward * (WallRadius + 0.5f) + new Vector3(0, 2, 0),
                 new Vector3(2 * (WallRadius + 1) * tan + 0.5f, 6, 1), k * 45f, layer: Layers.IgnoreRaycast);

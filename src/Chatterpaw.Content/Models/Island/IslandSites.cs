@@ -20,7 +20,7 @@ internal static class IslandSites
 
     public static void Garden(Scene scene, IslandPlan plan, Random random)
     {
-        var root = scene.Create("Garden");
+        var root = scene.Create("GardenSite");
         var b = new MeshBuilder();
 
         // The cottage stands behind the pet, so the talking view has a home behind it.
@@ -89,7 +89,7 @@ internal static class IslandSites
 
     public static void CarPark(Scene scene)
     {
-        var root = scene.Create("CarPark");
+        var root = scene.Create("CarParkSite");
         var b = new MeshBuilder { Color = Tarmac };
         var c = IslandPlan.CarPark;
         b.Box(c + new Vector3(0, 0.01f, 0), new Vector3(CarParkSize.X, 0.03f, CarParkSize.Y));
@@ -112,7 +112,7 @@ internal static class IslandSites
 
     public static void Pier(Scene scene)
     {
-        var root = scene.Create("Pier");
+        var root = scene.Create("PierSite");
         var b = new MeshBuilder();
         var foot = PierFoot;
         const float deck = 0.25f;
@@ -162,7 +162,7 @@ internal static class IslandSites
     /// <summary>The mine track: a raised station platform with a ramp and a hut, and rails running north to a tunnel in a hill.</summary>
     public static void MineTrack(Scene scene, IslandPlan plan)
     {
-        var root = scene.Create("MineTrack");
+        var root = scene.Create("MineTrackSite");
         var b = new MeshBuilder();
         var s = Station;
         const float platform = 0.45f;
@@ -247,10 +247,10 @@ internal static class IslandSites
         }
     }
 
-    /// <summary>The meadow: open grass full of flowers inside a low wooden fence with a gap towards the road.</summary>
+    /// <summary>The meadow: open grass full of flowers inside a low wooden fence, with a gate in its south side.</summary>
     public static void MeadowField(Scene scene, IslandPlan plan, Random random)
     {
-        var root = scene.Create("Meadow");
+        var root = scene.Create("MeadowSite");
         var b = new MeshBuilder();
         var m = IslandPlan.Meadow;
         for (var i = 0; i < 160; i++)
@@ -262,7 +262,7 @@ internal static class IslandSites
 
         foreach (var (from, yaw, length) in new (Vector3, float, float)[]
                  {
-                     (m + new Vector3(-10, 0, 10), 0, 20), (m + new Vector3(-10, 0, -10), 0, 7), (m + new Vector3(-1, 0, -10), 0, 11),
+                     (m + new Vector3(-10, 0, 10), 0, 20), (m + new Vector3(-10, 0, -10), 0, 9), (m + new Vector3(1, 0, -10), 0, 9),
                      (m + new Vector3(10, 0, 10), 90, 20),
                  })
         {

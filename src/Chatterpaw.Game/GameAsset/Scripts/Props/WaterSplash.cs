@@ -32,7 +32,7 @@ public class WaterSplash : Component
         {
             var at = other.Transform.Position;
             Spray.Transform.Position = at with { Y = Transform.Position.Y + 0.25f };
-            Spray.Emit(24);
+            Spray.Play();
         }
     }
 }
