@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chatterpaw.Engine.Core;
 
 namespace Chatterpaw.Engine.UI;
 
@@ -13,7 +14,7 @@ public class UiScrollRect : UiSelectable
     private Vector2 pointerStart;
     private Vector2 contentStart;
     private Vector2 restPosition;
-    private Vector2 velocity;
+    private Vector3 velocity;
     private bool restKnown;
     private UiCanvas? canvas;
 
@@ -38,7 +39,7 @@ public class UiScrollRect : UiSelectable
     {
         KnowRest();
         IsDragging = true;
-        velocity = Vector2.Zero;
+        velocity = Vector3.Zero;
         pointerStart = pointer.Position;
         contentStart = Content?.AnchoredPosition ?? Vector2.Zero;
     }
@@ -62,7 +63,7 @@ public class UiScrollRect : UiSelectable
         IsDragging = false;
         if (Content is not null && restKnown)
             Content.AnchoredPosition = restPosition;
-        velocity = Vector2.Zero;
+        velocity = Vector3.Zero;
     }
 
     protected internal override void OnFrame()
@@ -75,12 +76,13 @@ public class UiScrollRect : UiSelectable
         var dt = Clock.UnscaledDeltaTime;
         if (dt <= 0)
             return;
-        position = SpringBack(position, restPosition, ref velocity, MathF.Max(Elasticity, 1e-4f), dt);
+        var moved = Spring.SmoothDamp(new Vector3(position, 0), new Vector3(restPosition, 0), ref velocity, Elasticity, float.PositiveInfinity, dt);
+        position = new Vector2(moved.X, moved.Y);
         // Within a twentieth of a unit it is home: no one sees the last of an endless approach.
         if (Vector2.DistanceSquared(position, restPosition) < 2.5e-3f && velocity.LengthSquared() < 0.25f)
         {
             position = restPosition;
-            velocity = Vector2.Zero;
+            velocity = Vector3.Zero;
         }
 
         Content.AnchoredPosition = position;
@@ -92,17 +94,5 @@ public class UiScrollRect : UiSelectable
             return;
         restPosition = Content.AnchoredPosition;
         restKnown = true;
-    }
-
-    /// <summary>A critically damped spring towards <paramref name="target"/>: no overshoot, most of the way in <paramref name="time"/>.</summary>
-    private static Vector2 SpringBack(Vector2 current, Vector2 target, ref Vector2 speed, float time, float dt)
-    {
-        var omega = 2 / time;
-        var x = omega * dt;
-        var decay = 1 / (1 + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * decay;
-        return target + (change + temp) * decay;
     }
 }
