@@ -68,6 +68,22 @@ public sealed class BoardingTests
         f.Game.RunUntil(() => f.Screen.CarButton!.ActiveSelf, timeout: 2);
     }
 
+    [Theory]
+    // from one machine's spawn point to another's: overlapping zones (cars side by side), and far apart
+    [InlineData("SmallCarBay", "PickupBay", "Pickup")]
+    [InlineData("LaunchPad", "BoatMooring", "Boat")]
+    public void WalkingFromOneMachineToTheNext_OffersTheNextOne(string from, string to, string machine)
+    {
+        var f = WalkTo(from);
+        var (at, _) = IslandBuilder.SpawnPose(to);
+        f.Walker.Transform.Position = at;
+        f.Walker.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        f.Game.Run(0.5);
+
+        Assert.True(f.Screen.CarButton!.ActiveSelf);
+        Assert.Equal(machine, f.Screen.machineTemp?.Name);
+    }
+
     [Fact]
     public void TheBoat_HidesAndHoldsThePet_ButShowsNoPanel_KeepsTheCameraOnThePet_AndTakesNoInput()
     {

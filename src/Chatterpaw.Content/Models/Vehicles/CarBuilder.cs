@@ -33,7 +33,7 @@ public static class CarBuilder
         var smoke = Exhaust(root, spec);
         var com = new SceneObject("CenterOfMass", root.Transform).Transform;
         com.LocalPosition = new Vector3(0, spec.WheelRadius * 0.95f, 0.05f);
-        var zone = EnterZone(root, spec.Length + 1.6f, spec.Width + 3.2f, 2.2f);
+        var zone = EnterZone(root, spec.Length + 1.6f, spec.Width + 2.4f, 2.2f);
         var siren = spec.Style == CarStyle.Emergency ? SirenBar(root, spec) : null;
 
         var rigid = root.AddComponent<Rigidbody>();

@@ -90,6 +90,8 @@ public static class MachinesBuilder
         audio.IsAirBrake = spec.Heavy;
         audio.vehicleBackingUp = Source(root, "Beeper", VehicleSounds.Beeper, output, loop: true, volume: 0.6f);
         audio.crashSound = Source(root, "CrashSound", VehicleSounds.Crash, output);
+        // The island's roads are short: a knock at 13 mph is a crash here.
+        audio.crashVelocity = 6;
         if (car.SirenBar is { } bar)
         {
             audio.specialSound = Source(root, "Siren", VehicleSounds.Siren, output, loop: true, volume: 0.55f);
@@ -229,7 +231,9 @@ public static class MachinesBuilder
         var heli = IslandPlan.Helipad;
         b.Cylinder(heli, 0.12f, 3.6f, 3.5f, 16);
         b.Color = Color.FromHex("#f4c430");
-        b.TorusSegment(heli + new Vector3(0, 0.125f, 0), 3.1f, 0.1f, 0, 360, 20, 4);
+        // The ring lies flat on the pad (a torus is made standing, facing z).
+        using (b.Push(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(heli + new Vector3(0, 0.125f, 0))))
+            b.TorusSegment(Vector3.Zero, 3.1f, 0.1f, 0, 360, 20, 4);
         b.Color = Color.White;
         foreach (var x in new[] { -0.7f, 0.7f })
             b.Box(heli + new Vector3(x, 0.125f, 0), new Vector3(0.3f, 0.02f, 2.2f));

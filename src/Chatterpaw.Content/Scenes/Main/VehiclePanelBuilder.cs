@@ -71,7 +71,7 @@ public static class VehiclePanelBuilder
         sticks.Add(land);
         sticks.Add(Stick(machineUi, "DriveStick", "Drive", new Vector2(0, 0), new Vector2(120, 130), 2, machines));
         sticks.Add(Stick(machineUi, "ArmStick", "Arm", new Vector2(1, 0), new Vector2(-120, 130), 0, machines));
-        sticks.Add(Stick(machineUi, "BucketPutter", "Bucket", new Vector2(1, 0), new Vector2(-120, 330), 1, machines));
+        sticks.Add(Stick(machineUi, "BucketPutter", "Bucket", new Vector2(0, 0), new Vector2(120, 370), 1, machines));
         screen.JoySticks = [.. sticks];
         foreach (var stick in sticks)
             stick.SetActive(false);

@@ -318,7 +318,9 @@ public class VehicleController : Component
 
     protected override void OnTriggerEnter(Collider other) => MachineEntry.Entered(other, GetComponent<MachineControl>());
 
-    protected override void OnTriggerExit(Collider other) => MachineEntry.Left(other);
+    protected override void OnTriggerStay(Collider other) => MachineEntry.Stayed(other, GetComponent<MachineControl>());
+
+    protected override void OnTriggerExit(Collider other) => MachineEntry.Left(other, GetComponent<MachineControl>());
 
     /// <summary>Past the rear pair, a six-wheeler's second driven pair; a four-wheeler has only 2 and 3.</summary>
     private int DrivenEnd() => Wheel_Colliders.Length > 4 ? Math.Min(6, Wheel_Colliders.Length) : Math.Min(4, Wheel_Colliders.Length);
