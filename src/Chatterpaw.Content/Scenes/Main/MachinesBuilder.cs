@@ -52,7 +52,8 @@ public static class MachinesBuilder
 
         var control = root.AddComponent<CommonControl>();
         control.CurrentType = MachineControl.MachineType.CommonCar;
-        control.CamFollowOffset = new Vector3(0, 1.3f * height + 0.8f, -(2.2f * spec.Length / 2 + 3.6f));
+        // Close behind: the island is small, and its trees stand near the roads.
+        control.CamFollowOffset = new Vector3(0, 1.35f * height + 0.9f, -(spec.Length / 2 + 4.2f));
         control.CamTrackedOffset = new Vector3(0, 0.6f * height, 0);
 
         var driving = root.AddComponent<VehicleController>();
