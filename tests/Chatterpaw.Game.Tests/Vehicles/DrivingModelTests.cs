@@ -255,4 +255,26 @@ public sealed class DrivingModelTests
         Assert.True(rig.Car.Transform.Up.Y > 0.5f, "rolled over");
         Assert.InRange(rig.Audio.audioSource!.Pitch, 0.3f, 2);
     }
+
+    [Theory]
+    // speed into a wall ahead (m/s) → the crash sounds (the island's cars crash above 6 m/s)
+    [InlineData(3f, false)]
+    [InlineData(9f, true)]
+    public void HittingAWall_SoundsACrash_OnlyWhenHardEnough(float speed, bool crash)
+    {
+        var rig = new DrivingRig(extras: scene =>
+        {
+            var wall = scene.Create("Wall");
+            wall.Transform.Position = new Vector3(0, 1, 3);
+            wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(10, 2, 0.5f);
+        });
+        rig.Input(0);
+        rig.Body.Velocity = rig.Car.Transform.Forward * speed;
+        // Into the wall within a third of a second either way; the crash lasts 0.9 s.
+        rig.Game.Run(0.6);
+
+        Assert.True(rig.Body.Velocity.Z < 0.5f * speed, "never reached the wall");
+        Assert.True(rig.Car.Transform.Position.Z < 2, "went through the wall");
+        Assert.Equal(crash, rig.Audio.crashSound!.IsPlaying);
+    }
 }

@@ -14,7 +14,7 @@ namespace Chatterpaw.Game.Tests.Vehicles;
 /// </summary>
 internal sealed class DrivingRig
 {
-    public DrivingRig(CarSpec? spec = null, float slopeDegrees = 0, bool drive = true)
+    public DrivingRig(CarSpec? spec = null, float slopeDegrees = 0, bool drive = true, Action<Scene>? extras = null)
     {
         spec ??= CarSpec.SmallCar;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180);
@@ -27,6 +27,7 @@ internal sealed class DrivingRig
             var car = MachinesBuilder.Car(scene, spec, output: null);
             car.Transform.Rotation = tilt;
             scene.Create("Driver").AddComponent<InputSystem>();
+            extras?.Invoke(scene);
         });
         Game = new GameHarness(scenes: catalog).Load("Drive");
         Control = Game.Find<CommonControl>();
