@@ -49,6 +49,7 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
 
         var friends = SisterAnimalsBuilder.Friends(scene);
         MachinesBuilder.Build(scene, soundMixer.Master);
+        WildAnimalsBuilder.Build(scene, mix.Output!);
         yield return 0.7f;
         var gallery = SisterAnimalsBuilder.Gallery(scene);
         yield return 0.8f;

@@ -231,4 +231,28 @@ public sealed class DrivingModelTests
         Assert.True(without > 1, $"leaned only {without}° without the bar");
         Assert.True(with < 0.8f * without, $"{with}° with the bar, {without}° without");
     }
+
+    [Theory]
+    [InlineData("SmallCar")]
+    [InlineData("Truck")]
+    public void RandomDriving_ThroughTheGears_KeepsEveryWheelForceAndTheCarFinite(string name)
+    {
+        var rig = new DrivingRig(CarSpec.All.Single(s => s.Name == name));
+        var random = new Random(9);
+        for (var i = 0; i < 45 * 30; i++)
+        {
+            if (i % 20 == 0)
+                rig.Input(random.NextSingle() * 2.4f - 1.2f, random.NextSingle() * 2 - 1, random.Next(6) == 0, random.Next(4) == 0);
+            rig.Game.Tick();
+            Assert.True(float.IsFinite(rig.Car.currentSpeed) && float.IsFinite(rig.Car.Revs) && float.IsFinite(rig.Body.Velocity.Length()), $"frame {i}");
+            foreach (var wheel in rig.Wheels)
+            {
+                wheel.GetGroundHit(out var hit);
+                Assert.True(float.IsFinite(hit.Force) && float.IsFinite(wheel.MotorTorque) && float.IsFinite(wheel.BrakeTorque) && float.IsFinite(wheel.SteerAngle), $"frame {i}");
+            }
+        }
+
+        Assert.True(rig.Car.Transform.Up.Y > 0.5f, "rolled over");
+        Assert.InRange(rig.Audio.audioSource!.Pitch, 0.3f, 2);
+    }
 }

@@ -242,6 +242,21 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void BackKeyOnTheCharacterPanel_ClosesIt_AndStaysOnTheMap()
+    {
+        var rig = new HubRig();
+        rig.Tap(rig.ScreenPointOf(rig.Object("IdlePos").Transform.GetChild(0).SceneObject));
+        Assert.True(rig.Shows("SelectPlayer"));
+
+        rig.Press(Key.Escape);
+        rig.Tick(3);
+
+        Assert.False(rig.Shows("SelectPlayer"));
+        Assert.True(rig.Shows("IdlePos"));
+        Assert.Equal("SelectScene", rig.Harness.ActiveScene);
+    }
+
+    [Fact]
     public void PressOnAButton_IsNeverAlsoASwipeOrATap()
     {
         var rig = new HubRig();
