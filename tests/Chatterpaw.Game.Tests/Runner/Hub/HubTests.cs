@@ -242,6 +242,21 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void UpgradeBuyButton_ShowsTheNextLevelsPrice()
+    {
+        // The panel is built hidden; its price texts must be found all the same.
+        var prefs = new Chatterpaw.Engine.Prefs.PreferencesStore();
+        prefs.SetInt("Player0Magnet", 2);
+        var rig = new HubRig(prefs: prefs);
+        rig.Click("UpgradesButton");
+        rig.Tick();
+
+        var price = rig.Object("MagnetBuy").Transform.FindDeep("Text")!.SceneObject.GetComponent<Chatterpaw.Engine.UI.UiText>()!;
+        Assert.True(price.SceneObject.ActiveInHierarchy);
+        Assert.Equal("2000", price.Text);
+    }
+
+    [Fact]
     public void BackKeyOnTheCharacterPanel_ClosesIt_AndStaysOnTheMap()
     {
         var rig = new HubRig();

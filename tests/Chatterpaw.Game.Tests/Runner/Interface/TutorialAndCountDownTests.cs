@@ -47,6 +47,16 @@ public sealed class TutorialAndCountDownTests
         Assert.True(game.Runtime.Scenes.Find("HUD")!.ActiveSelf);
     }
 
+    [Fact]
+    public void Hud_ShowsTheWeaponsTheLevelStartsWith()
+    {
+        var game = Level(2);
+        game.Run(CountDown.StepSeconds * 4 + 0.3);
+
+        Assert.Equal(20, GameController.Static!.TotalProjectileCount);
+        Assert.Equal("20", game.Find<Tul_IngameUiControl>().ProjectileCountText!.Text);
+    }
+
     [Theory]
     // "tutorials" before, whether the lesson runs, "tutorials" after
     [InlineData(0, true, 1)]
