@@ -23,6 +23,9 @@ public abstract class SpectralEffect : IAudioEffect
     private int _sinceHop;
     private float _overlapGain;
 
+    // While the two channels have been alike since the last reset, only the left is worked out.
+    private bool _inStep = true;
+
     protected SpectralEffect(float mix)
     {
         if (!float.IsFinite(mix) || mix < 0f || mix > 1f)
@@ -101,6 +104,21 @@ public abstract class SpectralEffect : IAudioEffect
         float wetGain = Mix * WetGain * _overlapGain;
         float dryGain = 1f - Mix;
         int channels = _channels, mask = _mask, frameSize = FrameSize, hop = Hop;
+        if (channels == 2 && _inStep)
+        {
+            if (SampleGuard.ChannelsAlike(interleaved))
+            {
+                // A mono voice played in stereo: the left channel's work serves both.
+                ProcessAlike(interleaved, frames, wetGain, dryGain);
+                return;
+            }
+
+            // The channels part: the right takes up the history it shared with the left so far.
+            _input[0].CopyTo(_input[1], 0);
+            _output[0].CopyTo(_output[1], 0);
+            _inStep = false;
+        }
+
         for (int f = 0; f < frames; f++)
         {
             int baseIndex = f * channels;
@@ -134,8 +152,33 @@ public abstract class SpectralEffect : IAudioEffect
         }
     }
 
+    private void ProcessAlike(Span<float> interleaved, int frames, float wetGain, float dryGain)
+    {
+        float[] input = _input[0], output = _output[0];
+        int mask = _mask, frameSize = FrameSize, hop = Hop;
+        for (int f = 0; f < frames; f++)
+        {
+            int position = _position;
+            float x = interleaved[2 * f];
+            input[position] = float.IsFinite(x) ? x : 0f;
+            if (++_sinceHop == hop)
+            {
+                _sinceHop = 0;
+                RunFrame(0);
+            }
+
+            float wet = output[position];
+            output[position] = 0f;
+            float y = SampleGuard.Limit((dryGain * input[(position - frameSize) & mask]) + (wetGain * wet));
+            interleaved[2 * f] = y;
+            interleaved[(2 * f) + 1] = y;
+            _position = (position + 1) & mask;
+        }
+    }
+
     public void Reset()
     {
+        _inStep = true;
         foreach (float[] buffer in _input)
         {
             Array.Clear(buffer);
