@@ -708,7 +708,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         collider.LastScale = collider.Transform.LossyScale;
         var localToBody = collider.Transform.LocalToWorld * worldToBody;
-        if (!collider.ShapeTransformDirty && localToBody == collider.LastLocalToBody)
+        if (!collider.ShapeTransformDirty && (localToBody == collider.LastLocalToBody
+            || (collider.BakesPlacement && PhysicsMath.NearlyEqual(localToBody, collider.LastLocalToBody))))
             return;
         if (MathF.Abs(PhysicsMath.LinearDeterminant(localToBody)) < 1e-12f)
         {
