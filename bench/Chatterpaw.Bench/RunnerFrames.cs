@@ -1,11 +1,7 @@
 using System.Diagnostics;
-using Chatterpaw.Content.Config;
 using Chatterpaw.Content.Scenes;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Engine.Log;
-using Chatterpaw.Engine.UI;
 using Chatterpaw.Game;
-using Chatterpaw.Platform.Ads;
 
 namespace Chatterpaw.Bench;
 
@@ -17,31 +13,28 @@ namespace Chatterpaw.Bench;
 /// </summary>
 internal static class RunnerFrames
 {
-    private const double Frame = 1 / 45.0;
+    private const double Frame = HeadlessRunner.Frame;
 
     public static void Run(TextWriter output)
     {
         var level = new List<double>();
         long levelBytes = 0;
-        var levelFrames = 0;
         for (var seed = 1; seed <= 20; seed++)
         {
-            var runtime = Start(SceneNames.RunnerChapter1, seed);
-            Tick(runtime, 4.0);
-            while (Tul_IngameUiControl.Static is { } ui && !Tul_IngameUiControl.isGameEnd && runtime.Clock.TimeSinceSceneLoad < 60)
+            var runtime = HeadlessRunner.Start(SceneNames.RunnerChapter1, seed);
+            HeadlessRunner.Tick(runtime, 4.0);
+            while (Tul_IngameUiControl.Static is not null && !Tul_IngameUiControl.isGameEnd && runtime.Clock.TimeSinceSceneLoad < 60)
             {
                 var (seconds, bytes) = Timed(runtime);
                 level.Add(seconds);
                 levelBytes += bytes;
-                levelFrames++;
-                _ = ui;
             }
         }
 
         var hub = new List<double>();
         long hubBytes = 0;
-        var map = Start(SceneNames.Select, 1);
-        Tick(map, 2.0);
+        var map = HeadlessRunner.Start(SceneNames.Select, 1);
+        HeadlessRunner.Tick(map, 2.0);
         var select = map.Scenes.FindFirst<SelectScene>()!;
         for (var i = 0; i < 45 * 60; i++)
         {
@@ -62,28 +55,6 @@ internal static class RunnerFrames
         output.WriteLine("scene            frames   median ms   p95 ms   bytes/frame");
         Report(output, "level (running)", level, levelBytes);
         Report(output, "chapter map", hub, hubBytes);
-        _ = levelFrames;
-    }
-
-    private static GameRuntime Start(string scene, int seed)
-    {
-        var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Scenes = GameScenes.CreateCatalog(),
-            Log = new GameLog(),
-            App = BuildConfiguration.ForProduct("Chatterpaw Fox"),
-            Seed = seed,
-        });
-        AdNetworks.Install(runtime, AdNetworkSettings.ForRun(AdFillMode.Fill, headless: true));
-        runtime.Preferences.SetInt("tutorials", 2);
-        runtime.Scenes.LoadScene(scene);
-        return runtime;
-    }
-
-    private static void Tick(GameRuntime runtime, double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += Frame)
-            runtime.Tick(Frame);
     }
 
     private static (double Seconds, long Bytes) Timed(GameRuntime runtime)

@@ -1,10 +1,7 @@
-using Chatterpaw.Content.Config;
 using Chatterpaw.Content.Scenes;
 using Chatterpaw.Engine.Core;
-using Chatterpaw.Engine.Log;
 using Chatterpaw.Engine.UI;
 using Chatterpaw.Game;
-using Chatterpaw.Platform.Ads;
 
 namespace Chatterpaw.Bench;
 
@@ -15,46 +12,29 @@ namespace Chatterpaw.Bench;
 /// </summary>
 internal static class RunnerMemory
 {
-    private const double Frame = 1 / 45.0;
-
     public static void Run(TextWriter output)
     {
-        var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Scenes = GameScenes.CreateCatalog(),
-            Log = new GameLog(),
-            App = BuildConfiguration.ForProduct("Chatterpaw Fox"),
-            Seed = 1,
-        });
-        AdNetworks.Install(runtime, AdNetworkSettings.ForRun(AdFillMode.Fill, headless: true));
-        runtime.Preferences.SetInt("tutorials", 2);
-        runtime.Scenes.LoadScene(SceneNames.RunnerChapter1);
-        Tick(runtime, 3);
+        var runtime = HeadlessRunner.Start(SceneNames.RunnerChapter1, 1);
+        HeadlessRunner.Tick(runtime, 3);
 
         output.WriteLine("step        heap (KiB)  objects  listeners");
         for (var i = 1; i <= 20; i++)
         {
             Tul_IngameUiControl.Static!.OnButtonClick("Restart");
-            Tick(runtime, 3);
+            HeadlessRunner.Tick(runtime, 3);
             Report(output, $"restart {i}", runtime);
         }
 
         Tul_IngameUiControl.Static!.OnButtonClick("Home");
-        Tick(runtime, 2);
+        HeadlessRunner.Tick(runtime, 2);
         for (var i = 1; i <= 20; i++)
         {
             runtime.Service<UiSystem>().FindWidget<UiButton>("PlayButton")!.Click();
-            Tick(runtime, 3);
+            HeadlessRunner.Tick(runtime, 3);
             Tul_IngameUiControl.Static!.OnButtonClick("Home");
-            Tick(runtime, 2);
+            HeadlessRunner.Tick(runtime, 2);
             Report(output, $"trip {i}", runtime);
         }
-    }
-
-    private static void Tick(GameRuntime runtime, double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += Frame)
-            runtime.Tick(Frame);
     }
 
     private static void Report(TextWriter output, string step, GameRuntime runtime)

@@ -243,7 +243,8 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         var count = 0;
         foreach (var light in world.Lights)
         {
-            if (light.Type != LightType.Point || count == pointPositions.Length)
+            // Dark lamps (a parked car's brake lights) take none of the few slots.
+            if (light.Type != LightType.Point || count == pointPositions.Length || light.Intensity <= 0)
                 continue;
             var p = light.Transform.Position;
             pointPositions[count] = new Vector4(p, light.Range);

@@ -35,7 +35,10 @@ public sealed class UiImage : UiGraphic
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); // 0/0 progress shows empty
     }
 
-    internal override void Draw(DrawList2D list, Rect pixels, float scale, Color tint)
+    internal override void Draw(DrawList2D list, Rect pixels, float scale, Color tint) => DrawWith(list, pixels, scale, tint, Sprite);
+
+    /// <summary>Draws as <see cref="Draw"/> does, with <paramref name="sprite"/> in place of its own (a pressed button's face).</summary>
+    internal void DrawWith(DrawList2D list, Rect pixels, float scale, Color tint, Texture2D? sprite)
     {
         var rect = pixels;
         var uv = new Rect(0, 0, 1, 1);
@@ -55,10 +58,10 @@ public sealed class UiImage : UiGraphic
             rect = Fit(rect, (float)picture.Width / picture.Height);
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
-        if (Sprite is null)
+        if (sprite is null)
             list.Rectangle(rect, Color * tint, CornerRadius * scale);
         else
-            list.Texture(rect, Sprite, Color * tint, uv);
+            list.Texture(rect, sprite, Color * tint, uv);
     }
 
     private static Rect Fit(Rect rect, float aspect)

@@ -16,7 +16,11 @@ internal sealed class UiNavigation(UiSystem ui)
     private Vector2 previousStick;
     private UiNavigator? owner;
 
-    public UiNavigator? Owner => owner;
+    /// <summary>
+    /// The panel that had the keys when this frame's input was read. It stays so for the whole frame, even if a key
+    /// closed it, so a screen behind it does not take the same key press as well.
+    /// </summary>
+    public UiNavigator? Owner { get; private set; }
 
     public void Register(UiNavigator navigator)
     {
@@ -53,6 +57,7 @@ internal sealed class UiNavigation(UiSystem ui)
         previousStick = stick;
 
         var current = Current();
+        Owner = current;
         if (current != owner)
         {
             owner = current;
@@ -83,6 +88,8 @@ internal sealed class UiNavigation(UiSystem ui)
 
         if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A)) && owner.Focused is { } focused && Usable(focused))
             focused.Press();
+        else if ((input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B)) && owner.CancelButton is { } cancel && Usable(cancel))
+            cancel.Press();
     }
 
     /// <summary>The focus ring of the panel that has the keys, drawn just over its canvas.</summary>

@@ -9,6 +9,10 @@ public abstract class UiSelectable : Chatterpaw.Engine.Core.Component
 
     protected internal virtual void OnPointerDown(UiPointer pointer) { }
     protected internal virtual void OnPointerDrag(UiPointer pointer) { }
+
+    /// <summary>Every frame the widget is held, after the frame's down and drag events, at the finger's last position.</summary>
+    protected internal virtual void OnPointerHold(UiPointer pointer) { }
+
     protected internal virtual void OnPointerUp(UiPointer pointer, bool releasedOver) { }
 
     /// <summary>A press from the keyboard or a gamepad on the focused widget.</summary>

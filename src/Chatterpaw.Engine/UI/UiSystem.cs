@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = [];
     private readonly List<(UiGraphic Graphic, Rect Screen)> targets = [];
     private readonly Dictionary<int, UiSelectable> pressed = [];
+    private readonly Dictionary<int, Vector2> pressedAt = [];
     private readonly UiNavigation navigation;
     private GameRuntime? runtime;
 
@@ -117,6 +118,7 @@ public sealed class UiSystem
                     if (selectable is { Interactable: true, IsActiveAndEnabled: true })
                     {
                         pressed[touch.FingerId] = selectable;
+                        pressedAt[touch.FingerId] = touch.Position;
                         selectable.IsPressed = true;
                         selectable.OnPointerDown(Pointer(touch, selectable));
                     }
@@ -124,9 +126,14 @@ public sealed class UiSystem
                     break;
                 case TouchPhase.Moved:
                     if (pressed.TryGetValue(touch.FingerId, out var dragged) && !dragged.IsDestroyed)
+                    {
+                        pressedAt[touch.FingerId] = touch.Position;
                         dragged.OnPointerDrag(Pointer(touch, dragged));
+                    }
+
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled:
+                    pressedAt.Remove(touch.FingerId);
                     if (pressed.Remove(touch.FingerId, out var released) && !released.IsDestroyed)
                     {
                         released.IsPressed = false;
@@ -137,6 +144,12 @@ public sealed class UiSystem
 
                     break;
             }
+        }
+
+        foreach (var (finger, held) in pressed)
+        {
+            if (!held.IsDestroyed && held.IsActiveAndEnabled)
+                held.OnPointerHold(new UiPointer(finger, pressedAt[finger], held.GetComponent<UiRect>()?.ScreenRect ?? default));
         }
     }
 
@@ -156,7 +169,7 @@ public sealed class UiSystem
             var scale = canvas.ScaleFor(screen);
             canvas.ScaleFactor = scale;
             var root = new Rect(0, 0, screen.Width / scale, screen.Height / scale);
-            Visit(canvas.SceneObject, root, UiPlacement.Identity, scale, screen.Height, list);
+            Visit(canvas.SceneObject, root, UiPlacement.Identity, scale, screen.Height, list, 0);
             navigation.DrawFocus(canvas, screen.Height, list);
         }
     }
@@ -164,12 +177,14 @@ public sealed class UiSystem
     /// <summary>
     /// Lays out one element and its children. Anchors resolve against the parent's laid-out rect; the object's local
     /// position (canvas units) and scale (about its pivot) then move what is drawn and touched, for it and everything
-    /// below it, as an animation would.
+    /// below it, as an animation would. Its local rotation about the screen's normal turns what it and its children
+    /// draw, each about its own centre (a steering wheel); touches keep to the unturned rect.
     /// </summary>
-    private void Visit(SceneObject node, Rect parentRect, UiPlacement placement, float scale, int screenHeight, DrawList2D list)
+    private void Visit(SceneObject node, Rect parentRect, UiPlacement placement, float scale, int screenHeight, DrawList2D list, float parentTurn)
     {
         if (!node.ActiveSelf)
             return;
+        var turn = parentTurn + ClockwiseDegrees(node.Transform.LocalRotation);
         var rect = parentRect;
         var uiRect = node.GetComponent<UiRect>();
         if (uiRect is not null)
@@ -206,10 +221,17 @@ public sealed class UiSystem
                 continue;
             if (placement.Alpha > 0)
             {
-                var tint = graphic is UiImage ? FeedbackTint(selectable) : Color.White;
+                var first = list.Commands.Count;
+                var pressedSprite = selectable is UiButton { IsPressed: true, PressedSprite: { } sprite } ? sprite : null;
+                var tint = graphic is UiImage && pressedSprite is null ? FeedbackTint(selectable) : Color.White;
                 if (placement.Alpha < 1)
                     tint = tint with { A = tint.A * placement.Alpha };
-                graphic.Draw(list, guiRect, drawScale, tint);
+                if (graphic is UiImage image && pressedSprite is not null)
+                    image.DrawWith(list, guiRect, drawScale, tint, pressedSprite);
+                else
+                    graphic.Draw(list, guiRect, drawScale, tint);
+                if (turn != 0)
+                    list.Turn(first, turn);
             }
 
             if (placement.BlocksRaycasts)
@@ -220,7 +242,19 @@ public sealed class UiSystem
             return;
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, rect, placement, scale, screenHeight, list);
+            Visit(children[i].SceneObject, rect, placement, scale, screenHeight, list, turn);
+    }
+
+    /// <summary>
+    /// How far an element is turned about the screen's normal, in degrees clockwise as the player sees it: a roll
+    /// about +z turns it anticlockwise (y is up), as a turn in the plane of the canvas does.
+    /// </summary>
+    private static float ClockwiseDegrees(Quaternion rotation)
+    {
+        if (rotation.IsIdentity)
+            return 0;
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        return -MathF.Atan2(x.Y, x.X) * 180 / MathF.PI;
     }
 
     /// <summary>How a widget's images show its state: darker while pressed, faded while not interactable.</summary>

@@ -128,4 +128,18 @@ public sealed class NavigationTests
 
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void BackKeyOrPadB_PressesThePanelsCancelButton_IfItHasOne()
+    {
+        var (ui, nav, buttons, clicks) = Grid();
+        Press(ui, Key.Escape);
+        Assert.Empty(clicks);
+
+        nav.CancelButton = buttons["D"];
+        Press(ui, Key.Escape);
+        Press(ui, GamepadButton.B);
+
+        Assert.Equal(["D", "D"], clicks);
+    }
 }

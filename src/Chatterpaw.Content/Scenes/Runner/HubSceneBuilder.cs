@@ -63,7 +63,7 @@ public sealed class HubSceneBuilder : SceneBuilder
         idlePos.Transform.LocalPosition = new Vector3(-0.45f, ChapterMap.PlatformTop, 16 - ChapterMap.PlatformX);
         idlePos.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.92f);
         var uiPos = new SceneObject("UIPos", rig.Transform);
-        uiPos.Transform.LocalPosition = new Vector3(1.3f, 4.05f, 16 - ChapterMap.PlatformX);
+        uiPos.Transform.LocalPosition = new Vector3(1.5f, 3.45f, 16 - ChapterMap.PlatformX);
         uiPos.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         uiPos.AddComponent<Turntable>().DegreesPerSecond = 30;
         var gift = GiftBox(rig);
@@ -115,6 +115,7 @@ public sealed class HubSceneBuilder : SceneBuilder
         map.unSufficentCoin = RunnerPanels.Message(canvas, "ChapterNotEnough", "Not enough coins\nto open this chapter yet.",
             ("OkButton", "OK", map, nameof(SelectScene.CloseUnSufficentCoin), null));
         map.selectPlayer = SelectPlayer(scene, rig, idlePos, map);
+        MorePanel(canvas, menu);
 
         var title = canvas.AddComponent<ChapterTitle>();
         title.map = map;
@@ -134,10 +135,39 @@ public sealed class HubSceneBuilder : SceneBuilder
         UiFactory.Image(coins, "CoinIcon", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40)).GetComponent<UiImage>()!.RaycastTarget = false;
         var text = UiFactory.Label(coins, "CoinsText", "0", 28, Palette.Paper).At(new Vector2(0, 0.5f), new Vector2(102, 0), new Vector2(110, 40));
         wallet.TotalCoinstext = [text];
-        var plate = UiFactory.Image(menu, "TitlePlate", RunnerPanels.Card.WithAlpha(0.85f), cornerRadius: 22).At(UiFactory.Top, new Vector2(0, -140), new Vector2(300, 92));
+        var plate = UiFactory.Image(menu, "TitlePlate", RunnerPanels.Card.WithAlpha(0.85f), cornerRadius: 22).At(UiFactory.Top, new Vector2(0, -140), new Vector2(230, 92));
         plate.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiFactory.Label(plate, "ChapterNumber", "Chapter 1", 36, Palette.Accent).At(UiFactory.Top, new Vector2(0, -28), new Vector2(280, 44));
-        UiFactory.Label(plate, "ChapterName", ChapterNames[0], 24, Palette.Ink).At(UiFactory.Top, new Vector2(0, -66), new Vector2(280, 32));
+        UiFactory.Label(plate, "ChapterNumber", "Chapter 1", 34, Palette.Accent).At(UiFactory.Top, new Vector2(0, -28), new Vector2(220, 44));
+        UiFactory.Label(plate, "ChapterName", ChapterNames[0], 24, Palette.Ink).At(UiFactory.Top, new Vector2(0, -66), new Vector2(220, 32));
+        var best = UiFactory.Image(menu, "BestPlate", Palette.Ink.WithAlpha(0.55f), cornerRadius: 16).At(UiFactory.Top, new Vector2(0, -240), new Vector2(180, 34));
+        best.GetComponent<UiImage>()!.RaycastTarget = false;
+        var bestCaption = UiFactory.Label(best, "BestCaption", "Best", 18, Palette.Accent).At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(50, 26));
+        bestCaption.Alignment = TextAlignment.Left;
+        var bestValue = UiFactory.Label(best, "BestDistance", "0", 20, Palette.Paper).At(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, 26));
+        bestValue.Alignment = TextAlignment.Right;
+        best.AddComponent(new BeatDistance { DistanceLabel = bestValue });
+    }
+
+    /// <summary>The page of promoted apps, behind the menu's "More" button; a tile opens the app's store page.</summary>
+    private static void MorePanel(SceneObject canvas, SceneObject menu)
+    {
+        var (panel, card) = RunnerPanels.Modal(canvas, "MorePanel", "More games", new Vector2(440, 560));
+        var more = canvas.AddComponent<MorePanelController>();
+        more.MorePanel = panel;
+        var app = canvas.Scene!.Runtime.App;
+        for (var n = 1; n <= RunnerLinks.PromotedAppCount; n++)
+        {
+            var id = app.TryBuildValue(RunnerLinks.PromotedAppKey(n)) ?? "";
+            var name = id.Length > 0 ? char.ToUpperInvariant(id[(id.LastIndexOf('.') + 1)]) + id[(id.LastIndexOf('.') + 2)..] : "App " + n;
+            var at = new Vector2((n - 1) % 2 == 0 ? -100 : 100, -110 - (n - 1) / 2 * 84);
+            UiFactory.Button(card, "App" + n, name, more, nameof(MorePanelController.clickPanelContent), Palette.Sky, n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .At(UiFactory.Top, at, new Vector2(180, 66));
+        }
+
+        RunnerPanels.CancelWith(panel, UiFactory.Button(card, "CloseButton", "Close", more, nameof(MorePanelController.closeMorePanel), Palette.Accent)
+            .At(UiFactory.Bottom, new Vector2(0, 44), new Vector2(200, 58)));
+        UiFactory.Button(menu, "MoreButton", "More", more, nameof(MorePanelController.OpenMorePanel), Palette.Leaf)
+            .At(new Vector2(1, 1), new Vector2(-70, -108), new Vector2(110, 48));
     }
 
     private static void LockPanel(SceneObject menu, SelectScene map)

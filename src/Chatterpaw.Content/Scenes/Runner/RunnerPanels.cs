@@ -29,7 +29,14 @@ public static class RunnerPanels
         return (panel, card);
     }
 
-    /// <summary>A message with one or two buttons.</summary>
+    /// <summary>Escape (pad B) on the panel presses <paramref name="button"/>: its way back.</summary>
+    public static UiButton CancelWith(SceneObject panel, UiButton button)
+    {
+        panel.GetComponent<UiNavigator>()!.CancelButton = button;
+        return button;
+    }
+
+    /// <summary>A message with one or two buttons; Escape presses the last.</summary>
     public static SceneObject Message(SceneObject canvas, string name, string text, params (string Name, string Caption, Component Target, string Operation, object? Argument)[] buttons)
     {
         var (panel, card) = Modal(canvas, name, "", new Vector2(400, 250));
@@ -38,8 +45,9 @@ public static class RunnerPanels
         {
             var (buttonName, caption, target, operation, argument) = buttons[i];
             var x = buttons.Length == 1 ? 0 : (i == 0 ? -95 : 95);
-            UiFactory.Button(card, buttonName, caption, target, operation, i == 0 ? Palette.Leaf : Palette.Accent, argument)
+            var button = UiFactory.Button(card, buttonName, caption, target, operation, i == 0 ? Palette.Leaf : Palette.Accent, argument)
                 .At(UiFactory.Bottom, new Vector2(x, 50), new Vector2(170, 58));
+            CancelWith(panel, button);
         }
 
         return panel;
@@ -74,8 +82,8 @@ public static class RunnerPanels
         store.jumpIndicators = indicators[3];
         (store.magnetCostText, store.multiplierCostText, store.flyCostText, store.jumpCostText) = (prices[0], prices[1], prices[2], prices[3]);
         (store.MagnetFull, store.MultiplayerFull, store.flyFullText, store.jumpFullText) = (full[0], full[1], full[2], full[3]);
-        UiFactory.Button(card, "Back", "Back", store, nameof(StoreMenu.OnButtonClick), Palette.Accent, "Back")
-            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60));
+        CancelWith(panel, UiFactory.Button(card, "Back", "Back", store, nameof(StoreMenu.OnButtonClick), Palette.Accent, "Back")
+            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60)));
 
         var back = canvas.AddComponent<SwitchPanels>();
         notEnough = Message(canvas, "StoreNotEnough", "Not enough coins\nfor this level yet.", ("OkButton", "OK", back, nameof(SwitchPanels.Switch), null));
@@ -119,8 +127,8 @@ public static class RunnerPanels
         var close = upgrades.AddComponent<SwitchPanels>();
         close.Hide = [upgrades];
         close.Show = [mainMenu];
-        UiFactory.Button(card, "CloseButton", "Close", close, nameof(SwitchPanels.Switch), Palette.Accent)
-            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60));
+        CancelWith(upgrades, UiFactory.Button(card, "CloseButton", "Close", close, nameof(SwitchPanels.Switch), Palette.Accent)
+            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60)));
 
         var ok = canvas.AddComponent<SwitchPanels>();
         attributes.UnSufficentCoins = Message(canvas, "UpgradesNotEnough", "Not enough coins\nfor this upgrade yet.", ("OkButton", "OK", ok, nameof(SwitchPanels.Switch), null));
@@ -145,8 +153,8 @@ public static class RunnerPanels
 
         (missions.task1, missions.task2, missions.task3) = (texts[0], texts[1], texts[2]);
         (missions.task1_Tickmark, missions.task2_Tickmark, missions.task3_Tickmark) = (ticks[0], ticks[1], ticks[2]);
-        UiFactory.Button(card, "CloseButton", "Close", missions, nameof(Game.Missions.Close), Palette.Accent)
-            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60));
+        CancelWith(panel, UiFactory.Button(card, "CloseButton", "Close", missions, nameof(Game.Missions.Close), Palette.Accent)
+            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60)));
         return panel;
     }
 
@@ -158,8 +166,8 @@ public static class RunnerPanels
         settings.MusicSprite = RunnerIcons.Music;
         settings.SoundBtn = IconButton(card, "SoundButton", "Sound", RunnerIcons.Sound[0], settings, nameof(SettingManager.SoundButton), new Vector2(-90, 10));
         settings.MusicBtn = IconButton(card, "MusicButton", "Music", RunnerIcons.Music[0], settings, nameof(SettingManager.MusicButton), new Vector2(90, 10));
-        UiFactory.Button(card, "CloseButton", "Close", settings, nameof(SettingManager.CloseSettingPanel), Palette.Accent)
-            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60));
+        CancelWith(panel, UiFactory.Button(card, "CloseButton", "Close", settings, nameof(SettingManager.CloseSettingPanel), Palette.Accent)
+            .At(UiFactory.Bottom, new Vector2(0, 50), new Vector2(200, 60)));
         return panel;
     }
 

@@ -184,6 +184,29 @@ public sealed class HubTests
         Assert.Equal("LoadingSceneBack", rig.Harness.ActiveScene);
     }
 
+    [Theory]
+    [InlineData("StoreButton", "StoreMenu")]
+    [InlineData("UpgradesButton", "Upgrades")]
+    [InlineData("MissionsButton", "MissionsPanel")]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    [InlineData("MoreButton", "MorePanel")]
+    public void BackKeyOnAPanel_ClosesThePanel_AndStaysOnTheMap(string opener, string panel)
+    {
+        var rig = new HubRig();
+        rig.Click(opener);
+        rig.Tick();
+        Assert.True(rig.Shows(panel));
+        rig.Press(Key.RightArrow); // the panel's focus moves, the map stays
+        Assert.Equal(1, rig.Map.currentChapter);
+
+        rig.Press(Key.Escape);
+        rig.Tick();
+
+        Assert.False(rig.Shows(panel));
+        Assert.True(rig.Shows("HubMenu"));
+        Assert.Equal("SelectScene", rig.Harness.ActiveScene);
+    }
+
     [Fact]
     public void EnterOnAnOpenChapter_StartsIt()
     {

@@ -95,6 +95,23 @@ public sealed class RoundTripTests
     }
 
     [Fact]
+    public void ALevelLeftAlone_CrashesIntoTheOffer_AndYesWithNoAdGoesOnAtOnce()
+    {
+        var game = new GameHarness();
+        AdNetworks.Install(game.Runtime, new AdNetworkSettings { Mode = AdFillMode.Empty, AutoDismiss = true });
+        game.Runtime.Preferences.SetInt("tutorials", 2);
+        game.Load("Scene_TrainWayRunner_Block");
+
+        game.RunUntil(() => game.Log.Messages.Contains("-----ContinueScreen-------"), timeout: 40);
+        Assert.True(Tul_IngameUiControl.isGameEnd);
+        Click(game, "YesBtn");
+        game.RunUntil(() => game.Log.Messages.Contains("RecoverySpeed"), timeout: 2);
+
+        Assert.False(Tul_IngameUiControl.isGameEnd);
+        Assert.True(game.Runtime.Scenes.Find("HUD")!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheWholeLoop_MainScreenToTheMapToARunAndBack()
     {
         var game = Game();

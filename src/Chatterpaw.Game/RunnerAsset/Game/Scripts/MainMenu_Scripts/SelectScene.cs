@@ -279,7 +279,7 @@ public sealed class SelectScene : Component, IVideoAdsShowListener
     /// <summary>Whether the map, not a panel, has the player's attention.</summary>
     private bool MapHasFocus =>
         Runtime.Service<UiSystem>().Navigator is null && selectPlayer is not { ActiveInHierarchy: true }
-        && AdNetworks.Of(Runtime).Presenter.Current is null;
+        && Runtime.TryService<AdNetworks>()?.Presenter.Current is null;
 
     private void HandleKeys()
     {

@@ -383,7 +383,7 @@ public sealed partial class Tul_IngameUiControl : Component, IVideoAdsShowListen
     private void HandleBackKey()
     {
         var input = Runtime.Input;
-        var adOnScreen = AdNetworks.Of(Runtime).Presenter.Current is not null;
+        var adOnScreen = Runtime.TryService<AdNetworks>()?.Presenter.Current is not null;
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
             escapeDownDuringAd = adOnScreen;
         if (!(input.GetKeyUp(Key.Escape) || input.GetGamepadButtonUp(GamepadButton.Start)))

@@ -54,7 +54,7 @@ public sealed class Tutorials : Component
         if (!showTuto)
             return;
         var keys = Runtime.Input;
-        if (swipeLeft && Took(ref Flag(Gesture.Left), keys.GetKeyDown(Key.LeftArrow) || keys.GetKeyDown(Key.A) || keys.GetGamepadButtonDown(GamepadButton.DpadLeft)))
+        if (swipeLeft && Took(Gesture.Left, keys.GetKeyDown(Key.LeftArrow) || keys.GetKeyDown(Key.A) || keys.GetGamepadButtonDown(GamepadButton.DpadLeft)))
         {
             swipeLeft = false;
             swipeLeft_Obj?.SetActive(false);
@@ -62,7 +62,7 @@ public sealed class Tutorials : Component
             SetText("Swipe to Move");
             swipeRight = true;
         }
-        else if (swipeRight && Took(ref Flag(Gesture.Right), keys.GetKeyDown(Key.RightArrow) || keys.GetKeyDown(Key.D) || keys.GetGamepadButtonDown(GamepadButton.DpadRight)))
+        else if (swipeRight && Took(Gesture.Right, keys.GetKeyDown(Key.RightArrow) || keys.GetKeyDown(Key.D) || keys.GetGamepadButtonDown(GamepadButton.DpadRight)))
         {
             swipeRight = false;
             swipeUp_Obj?.SetActive(true);
@@ -70,7 +70,7 @@ public sealed class Tutorials : Component
             SetText("Swipe up to Jump");
             swipeUp = true;
         }
-        else if (swipeUp && Took(ref Flag(Gesture.Up), keys.GetKeyDown(Key.UpArrow) || keys.GetKeyDown(Key.Space) || keys.GetKeyDown(Key.W) || keys.GetGamepadButtonDown(GamepadButton.A)))
+        else if (swipeUp && Took(Gesture.Up, keys.GetKeyDown(Key.UpArrow) || keys.GetKeyDown(Key.Space) || keys.GetKeyDown(Key.W) || keys.GetGamepadButtonDown(GamepadButton.A)))
         {
             swipeUp = false;
             swipeDown_Obj?.SetActive(true);
@@ -78,7 +78,7 @@ public sealed class Tutorials : Component
             SetText("Swipe Down to Roll");
             swipeDown = true;
         }
-        else if (swipeDown && Took(ref Flag(Gesture.Down), keys.GetKeyDown(Key.DownArrow) || keys.GetKeyDown(Key.S) || keys.GetGamepadButtonDown(GamepadButton.DpadDown)))
+        else if (swipeDown && Took(Gesture.Down, keys.GetKeyDown(Key.DownArrow) || keys.GetKeyDown(Key.S) || keys.GetGamepadButtonDown(GamepadButton.DpadDown)))
         {
             swipeDown = false;
             swipeDown_Obj?.SetActive(false);
@@ -98,13 +98,24 @@ public sealed class Tutorials : Component
 
     private enum Gesture { Left, Right, Up, Down }
 
-    private bool dummy;
-
-    /// <summary>The input's flag for a gesture, which a step clears when it uses it.</summary>
-    private ref bool Flag(Gesture gesture)
+    /// <summary>Whether the gesture was swiped (the step uses up the input's flag) or its key pressed.</summary>
+    private bool Took(Gesture gesture, bool key)
     {
-        if (input is null)
-            return ref dummy;
+        if (input is not null)
+        {
+            ref var swiped = ref Flag(input, gesture);
+            if (swiped)
+            {
+                swiped = false;
+                return true;
+            }
+        }
+
+        return key;
+    }
+
+    private static ref bool Flag(InputController input, Gesture gesture)
+    {
         switch (gesture)
         {
             case Gesture.Left: return ref input.swipeLeft;
@@ -112,14 +123,6 @@ public sealed class Tutorials : Component
             case Gesture.Up: return ref input.swipeUp;
             default: return ref input.swipeDown;
         }
-    }
-
-    private static bool Took(ref bool swiped, bool key)
-    {
-        if (!swiped && !key)
-            return false;
-        swiped = false;
-        return true;
     }
 
     private void End()
