@@ -16,9 +16,11 @@ namespace Chatterpaw.Bench;
 /// <item>a character controller walking in circles among obstacles, moved in the physics step;</item>
 /// <item>a walk on hills as the pet's: a capsule body steered in circles over a height field, listening to its
 /// contacts, with a foot trigger, a ground sphere cast, a ray ahead and a box overlap every step, beside a character
-/// controller walking the same hills.</item>
+/// controller walking the same hills;</item>
+/// <item>switching an object with a kinematic body and a box off and on again (two steps) among 230 static boxes, as
+/// the island's wandering animals are while the pet walks.</item>
 /// </list>
-/// The car and the walkers should allocate nothing per step.
+/// The car and the walkers should allocate nothing per step; a body switched on makes its library body and shapes.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
@@ -28,6 +30,8 @@ public class PhysicsBenchmarks
     private GameRuntime drive = null!;
     private GameRuntime walk = null!;
     private GameRuntime hills = null!;
+    private GameRuntime town = null!;
+    private SceneObject wanderer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -36,12 +40,14 @@ public class PhysicsBenchmarks
         drive = Drive();
         walk = Walk();
         hills = Hills();
+        (town, wanderer) = Town();
         for (var i = 0; i < 300; i++)
         {
             rain.Tick(GameClock.FixedStep);
             drive.Tick(GameClock.FixedStep);
             walk.Tick(GameClock.FixedStep);
             hills.Tick(GameClock.FixedStep);
+            town.Tick(GameClock.FixedStep);
         }
     }
 
@@ -56,6 +62,15 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void StepWithAWalkOnHills() => hills.Tick(GameClock.FixedStep);
+
+    [Benchmark]
+    public void SwitchABodyOffAndOn()
+    {
+        wanderer.SetActive(false);
+        town.Tick(GameClock.FixedStep);
+        wanderer.SetActive(true);
+        town.Tick(GameClock.FixedStep);
+    }
 
     private static GameRuntime Runtime() => new(new RuntimeOptions { Log = new GameLog() });
 
@@ -171,6 +186,23 @@ public class PhysicsBenchmarks
         walker.AddComponent(new CharacterController { Center = new Vector3(0, 1, 0), Interpolation = RigidbodyInterpolation.Interpolate });
         walker.AddComponent<Circle>();
         return runtime;
+    }
+
+    private static (GameRuntime, SceneObject) Town()
+    {
+        var runtime = Runtime();
+        for (var i = 0; i < 230; i++)
+        {
+            var house = Spawn(runtime, $"House{i}", new Vector3(i % 20 * 3, 0, i / 20 * 3));
+            var wall = new SceneObject("Wall");
+            wall.Transform.SetParent(house.Transform, keepWorldPose: false);
+            wall.AddComponent(new BoxCollider());
+        }
+
+        var wanderer = Spawn(runtime, "Wanderer", new Vector3(-10, 0.5f, -10));
+        wanderer.AddComponent(new BoxCollider());
+        wanderer.AddComponent(new Rigidbody { IsKinematic = true });
+        return (runtime, wanderer);
     }
 
     /// <summary>Puts a fallen body back up top, so the rain never ends.</summary>
