@@ -91,6 +91,8 @@ public sealed class CommandLineTests
     [InlineData("--shader-level -1", "--shader-level")]
     [InlineData("--shader-level high", "--shader-level")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--product Fox", "--product must name one of the builds")]
+    [InlineData("--product ChatterpawCat", "--product")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--dump-state 2", "--dump-state")]
     [InlineData("--dump-state -1:a.json", "--dump-state")]

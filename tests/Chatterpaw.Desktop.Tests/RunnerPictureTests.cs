@@ -13,7 +13,7 @@ using EngineTexture = Chatterpaw.Engine.Rendering.Texture2D;
 namespace Chatterpaw.Desktop.Tests;
 
 /// <summary>The runner's first level as drawn (needs a display): the bent track, the character flying.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(GlContextCollection.Name)]
 public sealed class RunnerPictureTests
 {
     private const int Width = 240;
