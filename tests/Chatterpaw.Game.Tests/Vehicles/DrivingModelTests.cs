@@ -113,7 +113,7 @@ public sealed class DrivingModelTests
     [Fact]
     public void ASixWheeler_DrivesItsTwoRearPairs_ButBrakesOnlyTheFirstFourWheels()
     {
-        var rig = new DrivingRig(CarSpec.Truck);
+        var rig = new DrivingRig(CarPlan.Truck);
         rig.Input(1);
         rig.Game.Tick();
         Assert.Equal([false, false, true, true, true, true], rig.Wheels.Select(w => w.MotorTorque > 0));
@@ -210,7 +210,7 @@ public sealed class DrivingModelTests
     {
         float Lean(bool bar)
         {
-            var rig = new DrivingRig(CarSpec.Pickup);
+            var rig = new DrivingRig(CarPlan.Pickup);
             rig.Game.Find<AntiRoll>().Enabled = bar;
             rig.SpeedUpTo(22);
             rig.Input(0.35f, steer: steer);
@@ -237,7 +237,7 @@ public sealed class DrivingModelTests
     [InlineData("Truck")]
     public void RandomDriving_ThroughTheGears_KeepsEveryWheelForceAndTheCarFinite(string name)
     {
-        var rig = new DrivingRig(CarSpec.All.Single(s => s.Name == name));
+        var rig = new DrivingRig(CarPlan.All.Single(s => s.Name == name));
         var random = new Random(9);
         for (var i = 0; i < 45 * 30; i++)
         {

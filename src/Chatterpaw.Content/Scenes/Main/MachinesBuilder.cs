@@ -24,10 +24,10 @@ public static class MachinesBuilder
     public static IReadOnlyList<MachineControl> Build(Scene scene, AudioMixerGroup output)
     {
         var machines = new List<MachineControl>();
-        foreach (var spec in CarSpec.All)
+        foreach (var plan in CarPlan.All)
         {
-            var car = Car(scene, spec, output);
-            Place(car.SceneObject, MachinePlaces.Of(spec.Name));
+            var car = Car(scene, plan, output);
+            Place(car.SceneObject, MachinePlaces.Of(plan.Name));
             machines.Add(car);
         }
 
@@ -42,18 +42,18 @@ public static class MachinesBuilder
         return machines;
     }
 
-    /// <summary>A car of <paramref name="spec"/> at the scene's origin, parked on its coasting brake, ready to board.</summary>
-    public static CommonControl Car(Scene scene, CarSpec spec, AudioMixerGroup? output)
+    /// <summary>A car of <paramref name="plan"/> at the scene's origin, parked on its coasting brake, ready to board.</summary>
+    public static CommonControl Car(Scene scene, CarPlan plan, AudioMixerGroup? output)
     {
-        var car = CarBuilder.Build(spec);
+        var car = CarBuilder.Build(plan);
         var root = car.Root;
         scene.Add(root);
-        var height = spec.Roof;
+        var height = plan.Roof;
 
         var control = root.AddComponent<CommonControl>();
         control.CurrentType = MachineControl.MachineType.CommonCar;
         // Close behind: the island is small, and its trees stand near the roads.
-        control.CamFollowOffset = new Vector3(0, 1.35f * height + 0.9f, -(spec.Length / 2 + 4.2f));
+        control.CamFollowOffset = new Vector3(0, 1.35f * height + 0.9f, -(plan.Length / 2 + 4.2f));
         control.CamTrackedOffset = new Vector3(0, 0.6f * height, 0);
 
         var driving = root.AddComponent<VehicleController>();
@@ -61,8 +61,8 @@ public static class MachinesBuilder
         driving.Wheel_Colliders = car.WheelColliders;
         driving.Wheel_Transforms = car.Wheels;
         driving.steeringWheel = car.SteeringWheel;
-        driving.enginePower = spec.EnginePower;
-        driving.brakePower = spec.Mass * 1.2f;
+        driving.enginePower = plan.EnginePower;
+        driving.brakePower = plan.Mass * 1.2f;
         driving.gearsPower = Gears;
         // Gears every 12 mph: the island's roads are short, so the note is heard to climb and drop.
         driving.nextGearSpeed = 120;
@@ -80,15 +80,15 @@ public static class MachinesBuilder
         var audio = root.AddComponent<VehicleAudio>();
         audio.Enabled = false;
         audio.m_TruckController = driving;
-        audio.audioSource = Source(root, "EngineSound", spec.Heavy ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
-        audio.pitchMultiplier = spec.EnginePitch;
+        audio.audioSource = Source(root, "EngineSound", plan.Heavy ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
+        audio.pitchMultiplier = plan.EnginePitch;
         audio.gearSource = Source(root, "GearSound", null, output);
         audio.gearShiftClip = VehicleSounds.GearShift;
         audio.gearVolume = 0.7f;
         audio.hornSource = Source(root, "HornSound", null, output);
-        audio.horn = spec.Heavy ? VehicleSounds.TruckHorn : VehicleSounds.Horn;
+        audio.horn = plan.Heavy ? VehicleSounds.TruckHorn : VehicleSounds.Horn;
         audio.airBrake = VehicleSounds.AirBrake;
-        audio.IsAirBrake = spec.Heavy;
+        audio.IsAirBrake = plan.Heavy;
         audio.vehicleBackingUp = Source(root, "Beeper", VehicleSounds.Beeper, output, loop: true, volume: 0.6f);
         audio.crashSound = Source(root, "CrashSound", VehicleSounds.Crash, output);
         // The island's roads are short: a knock at 13 mph is a crash here.
@@ -106,7 +106,7 @@ public static class MachinesBuilder
         antiRoll.Enabled = false;
         antiRoll.WheelL = car.WheelColliders[0];
         antiRoll.WheelR = car.WheelColliders[1];
-        antiRoll.AntiRollValue = spec.Mass * 4;
+        antiRoll.AntiRollValue = plan.Mass * 4;
         return control;
     }
 
