@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     /// <summary>The graphics shader level to report instead of what the renderer found.</summary>
     public int? ShaderLevel { get; init; }
+
+    /// <summary>Run time from which the window's frame cost is counted; null counts from a second after each scene loads.</summary>
+    public double? MeasureFrom { get; init; }
 }
 
 /// <summary>Capture the window into <paramref name="File"/> once the run's clock reaches <paramref name="Time"/>.</summary>

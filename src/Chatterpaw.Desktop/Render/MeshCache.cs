@@ -25,10 +25,21 @@ internal sealed class MeshCache : IDisposable
         mesh.Validate();
         var gpu = Split(mesh).Select(piece => Upload(mesh, piece.Source, piece.Indices)).ToArray();
         uploaded[mesh] = (gpu, mesh.Version);
+        Uploads++;
         return gpu;
     }
 
     public int Count => uploaded.Count;
+
+    /// <summary>Meshes uploaded since the last <see cref="TakeUploads"/>: first uses and changed versions.</summary>
+    public int Uploads { get; private set; }
+
+    public int TakeUploads()
+    {
+        var n = Uploads;
+        Uploads = 0;
+        return n;
+    }
 
     private static IEnumerable<(int[] Source, int[] Indices)> Split(EngineMesh mesh)
     {
