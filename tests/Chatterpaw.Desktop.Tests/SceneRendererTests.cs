@@ -72,6 +72,36 @@ public sealed class SceneRendererTests
         Assert.Equal(Sky, picture.GetPixel((int)empty.X, (int)empty.Y));
     }
 
+    [DisplayFact]
+    public void SkyCamera_SkyFillsOnlyWhatNothingCovers_AndShowsThroughWhatBlends()
+    {
+        var cyan = new EngineColor(0, 1, 1);
+        var (picture, camera) = Capture((scene, camera) =>
+        {
+            camera.ClearFlags = CameraClearFlags.Skybox;
+            camera.BackgroundColor = new EngineColor(0, 0, 0);
+            var sky = new EngineMaterial(ShaderKind.Sky, "sky");
+            foreach (var band in new[] { "_SkyTop", "_SkyHorizon", "_SkyBottom" })
+                sky.SetColor(band, cyan);
+            RenderSettings.Skybox = sky;
+            Box(scene, "red", new Vector3(-1, 0, 6), 1.5f, new EngineColor(1, 0, 0));
+            // Half-see-through white in front of the sky's part of the picture.
+            var glass = Box(scene, "glass", new Vector3(1.5f, 0, 6), 1.5f, new EngineColor(1, 1, 1));
+            glass.GetComponent<MeshRenderer>()!.SharedMaterial = new EngineMaterial(ShaderKind.Unlit, "glass") { Color = new EngineColor(1, 1, 1, 0.5f), Transparent = true, RenderQueue = 3000 };
+        }, 160, 120);
+
+        var size = new Vector2(160, 120);
+        Pixel(picture, camera.WorldToScreenPoint(new Vector3(-1, 0, 6), size), new EngineColor(1, 0, 0));
+        Pixel(picture, camera.WorldToScreenPoint(new Vector3(0, 2, 6), size), cyan);
+        Pixel(picture, camera.WorldToScreenPoint(new Vector3(1.5f, 0, 6), size), new EngineColor(0.5f, 1, 1));
+    }
+
+    private static void Pixel(Chatterpaw.Engine.Rendering.Texture2D picture, Vector3 at, EngineColor expected)
+    {
+        var c = picture.GetPixel((int)at.X, (int)at.Y);
+        Assert.True(Math.Abs(c.R - expected.R) < 0.02f && Math.Abs(c.G - expected.G) < 0.02f && Math.Abs(c.B - expected.B) < 0.02f, $"{c} at {at}, not {expected}");
+    }
+
     public static TheoryData<float, float, float, float, string, string> TexturedQuadCases => new()
     {
         // texture scale and offset; the colour seen at the quad's upper left and lower right

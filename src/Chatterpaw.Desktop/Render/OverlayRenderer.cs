@@ -41,6 +41,9 @@ public sealed class OverlayRenderer : IDisposable
     {
         foreach (var c in list.Commands)
         {
+            // A see-through command (the fader at rest covers the whole window) would shade every pixel for nothing.
+            if (ToRaylib(c.Color).A == 0)
+                continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Rectangle:
