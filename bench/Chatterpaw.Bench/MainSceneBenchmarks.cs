@@ -5,20 +5,32 @@ using Chatterpaw.Engine.Core;
 namespace Chatterpaw.Bench;
 
 /// <summary>
-/// One 1/45 s logic frame of the whole main scene, headless: the pet's animator and touch handling, the voice
-/// machine idling on a quiet microphone, the mixer, the UI layout and the ads. No rendering. Target: under 1 ms.
+/// One 1/45 s logic frame of the whole main scene in talking mode, headless: the pet's animator and touch handling,
+/// the voice machine, the mixer, the UI layout, the ads, physics and the visibility pass; no rendering. Idle: the
+/// pet waits in a quiet room. Phrases: a phrase every 8 s, so the frames are those of listening, speaking and
+/// waiting in turn (the first phrase, which makes the playback clip, is spoken before measuring). Targets: under
+/// 1 ms, and no allocation.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
 public class MainSceneBenchmarks
 {
-    private const double Frame = HeadlessMainScene.Frame;
-    private GameRuntime runtime = null!;
+    private GameRuntime idle = null!;
+    private GameRuntime phrases = null!;
 
-    // Past the greeting and the ads' start-up, into the steady talking mode.
     [GlobalSetup]
-    public void Setup() => runtime = HeadlessMainScene.Start(seconds: 5);
+    public void Setup()
+    {
+        idle = TalkingRun.Start(phrases: false);
+        phrases = TalkingRun.Start(phrases: true);
+        // Past the greeting, the ads' start-up and a first phrase, into the steady talking mode.
+        TalkingRun.Run(idle, 10);
+        TalkingRun.Run(phrases, 10);
+    }
 
     [Benchmark]
-    public void MainSceneFrame() => runtime.Tick(Frame);
+    public void TalkingIdleFrame() => idle.Tick(TalkingRun.Frame);
+
+    [Benchmark]
+    public void TalkingPhraseFrame() => phrases.Tick(TalkingRun.Frame);
 }

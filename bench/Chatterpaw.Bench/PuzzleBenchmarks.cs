@@ -14,6 +14,7 @@ namespace Chatterpaw.Bench;
 /// Target: at most 1 ms.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
 public class PuzzleBenchmarks
 {

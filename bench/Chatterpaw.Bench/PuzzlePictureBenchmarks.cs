@@ -6,6 +6,7 @@ namespace Chatterpaw.Bench;
 
 /// <summary>Painting each puzzle picture from nothing, on one core. Target: under 200 ms each.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 2, iterationCount: 8)]
 public class PuzzlePictureBenchmarks
 {

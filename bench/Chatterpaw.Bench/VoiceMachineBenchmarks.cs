@@ -139,8 +139,9 @@ public class VoiceMachineBenchmarks
         public int Read(Span<float> destination, int due)
         {
             var count = Math.Min(due, destination.Length);
-            for (var i = 0; i < count; i++)
-                destination[i] = (n++ * 2654435761L >> 9 & 1) == 0 ? level : -level;
+            // Quiet for the first second, as a room is before someone speaks: a sound there from the start is the room.
+            for (var i = 0; i < count; i++, n++)
+                destination[i] = n < 10_000 ? 0f : (n * 2654435761L >> 9 & 1) == 0 ? level : -level;
             return count;
         }
 

@@ -100,12 +100,23 @@ public sealed class CommandLineTests
     [InlineData("--no-mic --data-dir", "--data-dir needs a folder, but nothing follows it")]
     [InlineData("--seconds --headless", "--seconds needs")]
     [InlineData("--fps 2.5", "--fps needs a frame rate, not '2.5'")]
+    [InlineData("--capture-frames", "--capture-frames is a developer aid; it needs --dev-tools")]
     public void BadOption_IsOneClearLine(string args, string mentioned)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args.Split(' '), TextWriter.Null));
         Assert.Contains(mentioned, e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.DoesNotContain("System.", e.Message);
+    }
+
+    [Fact]
+    public void DevTools_AndTheFrameCapture_AreCarriedThrough()
+    {
+        var plain = CommandLine.Parse([], TextWriter.Null)!;
+        var dev = CommandLine.Parse(["--dev-tools", "--capture-frames"], TextWriter.Null)!;
+
+        Assert.Equal((false, false), (plain.DevTools, plain.CaptureFrames));
+        Assert.Equal((true, true), (dev.DevTools, dev.CaptureFrames));
     }
 
     [Fact]

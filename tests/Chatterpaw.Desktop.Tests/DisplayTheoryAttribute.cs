@@ -5,7 +5,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "No display: run under xvfb-run to include the windowed tests.";
+        if (!DisplayFactAttribute.HasDisplay)
+            Skip = DisplayFactAttribute.NoDisplay;
     }
 }

@@ -56,6 +56,25 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void ARunnerLevelLeftAlone_OffersTheContinue_ThenTheClockEndsItAndTheRunIsBooked()
+    {
+        var script = Path.Combine(dataDir, "store.txt");
+        var (exit, lines, _) = Run("--headless", "--scene", "Scene_TrainWayRunner_Block", "--ads", "empty", "--seconds", "45", "--seed", "3");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("-----ContinueScreen-------", lines);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "chatterpaw-fox.prefs.json")));
+        Assert.True(prefs.RootElement.GetProperty("ints").TryGetProperty("TotalCoins", out _));
+        Assert.True(prefs.RootElement.GetProperty("floats").GetProperty("BestDistance").GetDouble() > 100);
+
+        // And the chapter map's store, clicked as a tester would.
+        File.WriteAllLines(script, ["1.0 click StoreButton", "1.5 click BuyMagnet", "2.0 quit"]);
+        (exit, lines, _) = Run("--headless", "--scene", "SelectScene", "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Contains("Clicked on buy item1", lines);
+    }
+
+    [Fact]
     public void AWeatherPick_IsRestoredAfterARestart()
     {
         var script = Path.Combine(dataDir, "weather.txt");

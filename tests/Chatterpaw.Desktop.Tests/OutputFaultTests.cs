@@ -111,7 +111,7 @@ public sealed class OutputFaultTests : IDisposable
         picture.SetPixel(1, 0, Engine.Core.Color.FromBytes(255, 0, 0));
         var log = new MemoryLogSink();
         Assert.True(ScreenshotWriter.Save(picture, file, new RunOutputs(TextWriter.Null), new GameLog(log)));
-        var back = PngCodec.Decode(File.ReadAllBytes(file));
+        var back = Texture2D.LoadPng(File.ReadAllBytes(file));
         Assert.Equal(picture.Pixels.ToArray(), back.Pixels.ToArray());
         Assert.Equal([$"Screenshot saved: {file}"], log.Messages);
     }

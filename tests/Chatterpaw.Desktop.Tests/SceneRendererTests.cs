@@ -10,7 +10,7 @@ using EngineMaterial = Chatterpaw.Engine.Rendering.Material;
 namespace Chatterpaw.Desktop.Tests;
 
 /// <summary>The GPU picture agrees with the engine's camera maths, depth and face culling (needs a display).</summary>
-[Collection(WindowCollection.Name)]
+[Collection(GlContextCollection.Name)]
 public sealed class SceneRendererTests
 {
     private static readonly EngineColor Sky = new(0, 0, 1);

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Chatterpaw.Desktop.Tests;
 
 /// <summary>The edge-smoothing pass on a real GL (needs a display); forced on, as a software GL goes without it.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(GlContextCollection.Name)]
 public sealed class SmoothedFrameTests
 {
     private const int Size = 64;
@@ -13,6 +13,7 @@ public sealed class SmoothedFrameTests
     // Grey levels on the screen after drawing, rows from the top.
     private static byte[,] Draw(Action draw)
     {
+        // The collection's shared context is 64 pixels square.
         using (HiddenWindow.Open(Size, Size, "smoothing test"))
         {
             using var frame = SmoothedFrame.Create();

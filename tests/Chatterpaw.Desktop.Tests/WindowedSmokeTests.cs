@@ -20,7 +20,7 @@ public sealed class WindowedSmokeTests : IDisposable
         var exit = Program.Run(["--seconds", "3.5", "--mic-permission", "granted", "--ads", "empty", "--seed", "1", "--data-dir", dataDir, "--screenshot-at", $"3.2:{shot}"], stdout, TextWriter.Null);
         Assert.Equal(0, exit);
         Assert.Contains("Scene loaded: MainScene", stdout.ToString());
-        var picture = PngCodec.Decode(File.ReadAllBytes(shot));
+        var picture = Texture2D.LoadPng(File.ReadAllBytes(shot));
         Assert.Equal((480, 800), (picture.Width, picture.Height));
         var colours = picture.Pixels.ToArray().Distinct().Count();
         Assert.True(colours > 200, $"only {colours} colours: a blank frame");

@@ -22,6 +22,8 @@ public static class BuildConfiguration
             values[SisterApps.AppIdKey(i)] = SisterAppIds[i];
         foreach (var (key, value) in AdsConfiguration.Values)
             values[key] = value;
+        foreach (var (key, value) in RunnerConfiguration.Values)
+            values[key] = value;
 
         var index = Enumerable.Range(0, SisterApps.Count).FirstOrDefault(i => SisterApps.ProductNameOf(i) == productName);
         return new AppIdentity(productName, SisterAppIds[index], values);

@@ -18,7 +18,7 @@ public static class GameScenes
         .Register(new LoadingSceneBuilder(SceneNames.LoadingBack))
         .Register(new Characters.CharacterSelectBuilder())
         .Register(new DevPlayersSceneBuilder())
-        .Register(new RunnerSelectStandInBuilder(SceneNames.Select))
+        .Register(new Runner.HubSceneBuilder())
         .Register(new RunnerLevelBuilder(SceneNames.RunnerChapter1, RunnerTheme.RailYard, RunnerTune.RailYard))
         .Register(new RunnerLevelBuilder(SceneNames.RunnerChapter2, RunnerTheme.ForestRoad, RunnerTune.ForestRoad))
         .Register(new RunnerLevelBuilder(SceneNames.RunnerChapterOther, RunnerTheme.TownRoad, RunnerTune.TownRoad))

@@ -48,6 +48,8 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         yield return 0.6f;
 
         var friends = SisterAnimalsBuilder.Friends(scene);
+        MachinesBuilder.Build(scene, soundMixer.Master);
+        WildAnimalsBuilder.Build(scene, mix.Output!);
         yield return 0.7f;
         var gallery = SisterAnimalsBuilder.Gallery(scene);
         yield return 0.8f;
@@ -58,6 +60,8 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         newFriends.AnimalList = friends;
         newFriends.NewFriClip = WorldSounds.NewFriendChime;
         screenObject.AddComponent<UIMachineControl>();
+        var driving = screenObject.AddComponent<InputSystem>();
+        driving.CameraSet = walkingCamera;
         screen.vcam = mix;
         screen.CameraSet1 = talkingCamera;
         screen.CameraSet2 = walkingCamera;
@@ -68,6 +72,10 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         more.AnimalList = gallery;
         more.CameraSet = talkingCamera;
         var talkingBar = MainScreenBuilder.Build(scene, canvas, screen, newFriends, more);
+        var trolley = TrolleyBuilder.Build(scene, canvas, screen, soundMixer.Master);
+        // The key that gets in and out of machines boards the trolley too.
+        var enterKeys = screenObject.GetComponents<ButtonKeys>().First(k => k.Key == Engine.Input.Key.E);
+        enterKeys.Buttons = [.. enterKeys.Buttons, trolley.GetOnButton, trolley.GetOffButton];
         // The gallery runs while its panel is open.
         moreHolder.Transform.SetParent(screen.MorePanel!.Transform, keepWorldPose: false);
         var voiceMixer = VoiceMixer.Create();

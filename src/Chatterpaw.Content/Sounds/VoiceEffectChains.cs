@@ -64,8 +64,7 @@ public static class VoiceEffectChains
         new BiQuadFilterEffect(FilterKind.Peak, 2200f, q: 1.2f, gainDb: 4f),
 
         // The buzz has a higher crest than speech; bring its loudness back level with the plain voice.
-        new GainEffect(4f),
-        new PeakLimiter(),
+        new PeakLimiter(makeupDb: 4f),
     ];
 
     // Lower, unsteady in pitch and level, with a growl of grit and a muffled top.
@@ -120,8 +119,7 @@ public static class VoiceEffectChains
         new Reverb(decaySeconds: 4f, roomSize: 1.3f, damping: 0.2f, preDelaySeconds: 0.06f, wet: 0.7f, dry: 0.8f),
 
         // Whispered and thinned, the voice loses about 6 dB; give it back so the ghost is not the quiet one.
-        new GainEffect(6f),
-        new PeakLimiter(),
+        new PeakLimiter(makeupDb: 6f),
     ];
 
     // A low slap off the near wall, then a long, dark wash from the far reaches of the cave.

@@ -27,6 +27,10 @@ public sealed class IconCanvas
     public IconCanvas Crescent(Vector2 centre, float radius, Vector2 bite, float biteRadius, Color color) =>
         Shape(p => MathF.Max(Vector2.Distance(p, centre) - radius, biteRadius - Vector2.Distance(p, bite)), color);
 
+    /// <summary>A ring of <paramref name="width"/> round a circle of <paramref name="radius"/>.</summary>
+    public IconCanvas Ring(Vector2 centre, float radius, float width, Color color) =>
+        Shape(p => MathF.Abs(Vector2.Distance(p, centre) - radius) - width / 2, color);
+
     public IconCanvas Stroke(Vector2 a, Vector2 b, float width, Color color) =>
         Shape(p => SegmentDistance(p, a, b) - width / 2, color);
 

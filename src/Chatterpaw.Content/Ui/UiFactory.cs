@@ -52,9 +52,16 @@ public static class UiFactory
     /// <summary>A rounded button with a centred caption, clicking <paramref name="operation"/> on <paramref name="target"/>.</summary>
     public static UiButton Button(SceneObject parent, string name, string caption, Component target, string operation, Color color, object? argument = null)
     {
+        var button = Button(parent, name, caption, color);
+        button.OnClick.Bind(target, operation, argument);
+        return button;
+    }
+
+    /// <summary>A rounded button with a centred caption whose user listens to it in code.</summary>
+    public static UiButton Button(SceneObject parent, string name, string caption, Color color)
+    {
         var o = Image(parent, name, color, cornerRadius: 16);
         var button = o.AddComponent<UiButton>();
-        button.OnClick.Bind(target, operation, argument);
         var label = Label(o, "Text", caption, 24, Color.White);
         label.SceneObject.GetComponent<UiRect>()!.Stretch();
         return button;

@@ -12,6 +12,7 @@ public sealed class RecordingOutput : IAudioOutput, IDisposable
     private readonly WavAudioOutput? file;
     private readonly RunOutputs? outputs;
     private bool failed;
+    private bool closed;
 
     private RecordingOutput(WavAudioOutput? file, RunOutputs? outputs, string path)
     {
@@ -51,7 +52,7 @@ public sealed class RecordingOutput : IAudioOutput, IDisposable
 
     public void Write(ReadOnlySpan<float> interleaved)
     {
-        if (failed)
+        if (failed || closed)
             return;
         try
         {
@@ -63,10 +64,10 @@ public sealed class RecordingOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Makes the recording complete on disk as it stands.</summary>
+    /// <summary>Makes the recording complete on disk as it stands; nothing to do once closed.</summary>
     public void Flush()
     {
-        if (failed)
+        if (failed || closed)
             return;
         try
         {
@@ -78,8 +79,12 @@ public sealed class RecordingOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Closes the file; a run that quits after this (the window's devices close before its session) has it complete already.</summary>
     public void Dispose()
     {
+        if (closed)
+            return;
+        closed = true;
         try
         {
             if (!failed)

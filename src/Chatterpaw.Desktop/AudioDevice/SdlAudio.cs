@@ -6,8 +6,8 @@ namespace Chatterpaw.Desktop.AudioDevice;
 
 /// <summary>
 /// The SDL3 audio subsystem, and nothing else of SDL. Starting it never throws: without a usable sound system it
-/// falls back to SDL's "dummy" driver (sound is mixed and dropped), and if even that fails the game runs silent
-/// and deaf. Every fallback is logged as a warning.
+/// falls back to SDL's "dummy" driver (sound is mixed and dropped, the microphone hears silence), and if even that
+/// fails the game runs silent and deaf. Every fallback is logged as a warning.
 /// </summary>
 public sealed class SdlAudio : IDisposable
 {
@@ -47,11 +47,11 @@ public sealed class SdlAudio : IDisposable
         return null;
     }
 
-    /// <summary>Opens the default playback device, or returns null with a warning.</summary>
-    public SdlAudioOutput? OpenOutput(GameLog log, int sampleRate = 48_000, int channels = 2)
+    /// <summary>Opens the default playback device, or returns null with SDL's reason in <paramref name="error"/>.</summary>
+    public SdlAudioOutput? OpenOutput(GameLog log, out string error, int sampleRate = 48_000, int channels = 2)
     {
         ObjectDisposedException.ThrowIf(!started, this);
-        return SdlAudioOutput.TryOpen(log, sampleRate, channels);
+        return SdlAudioOutput.TryOpen(log, sampleRate, channels, out error);
     }
 
     /// <summary>The recording side; it opens a device only when the game starts the microphone.</summary>

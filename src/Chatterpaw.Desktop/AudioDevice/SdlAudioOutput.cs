@@ -32,15 +32,18 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
 
     private int BytesPerSecond => SampleRate * Channels * sizeof(float);
 
-    internal static SdlAudioOutput? TryOpen(GameLog log, int sampleRate, int channels)
+    /// <summary>Opens the default playback device; null, with SDL's reason in <paramref name="error"/>, when it will not open.</summary>
+    internal static SdlAudioOutput? TryOpen(GameLog log, int sampleRate, int channels, out string error)
     {
         var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = channels, freq = sampleRate };
         var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, IntPtr.Zero);
         if (stream is null)
         {
-            log.Warning($"The playback device could not be opened ({SDL_GetError()}); the game runs without sound.");
+            error = SDL_GetError() ?? "unknown error";
             return null;
         }
+
+        error = "";
 
         var output = new SdlAudioOutput(stream, sampleRate, channels, log);
         var cushion = new float[(int)(sampleRate * CushionSeconds) * channels];

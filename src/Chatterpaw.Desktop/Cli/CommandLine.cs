@@ -25,6 +25,8 @@ public static class CommandLine
     private static readonly Option<string?> RunnerSounds = new("--runner-sounds") { Description = "Write every runner sound and tune as WAV files into a folder and exit." };
     private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the run's random source (logged as \"Seed: N\" either way)." };
     private static readonly Option<string[]> Pref = new("--pref") { Description = "KEY=VALUE — a preference set before the first scene wakes.", AllowMultipleArgumentsPerToken = false };
+    private static readonly Option<bool> DevTools = new("--dev-tools") { Description = "Place the developer aids: frame counter, screenshot keys G and S, R to restart a runner level." };
+    private static readonly Option<bool> CaptureFrames = new("--capture-frames") { Description = "With --dev-tools: the runner levels write every frame as a picture, on a 25 fps game clock." };
     private static readonly Option<string[]> DumpState = new("--dump-state") { Description = "T:FILE — write the scene's state as JSON at run time T.", AllowMultipleArgumentsPerToken = false };
     private static readonly Option<string?> MeasureFrom = new("--measure-from") { Description = "Count the window's frame cost from run time T on (default: a second after each scene loads)." };
 
@@ -57,7 +59,7 @@ public static class CommandLine
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Chatterpaw — a talking pet that repeats what you say.");
-        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ShaderLevel, ContactSheet, RunnerSounds, Seed, Pref, DumpState, MeasureFrom })
+        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ShaderLevel, ContactSheet, RunnerSounds, Seed, Pref, DumpState, DevTools, CaptureFrames, MeasureFrom })
             root.Options.Add(option);
         return root;
     }
@@ -129,8 +131,15 @@ public static class CommandLine
         if (shaderLevel is < 0 or > 100)
             throw new UsageException($"--shader-level must be between 0 and 100, not {shaderLevel}.");
 
+        var devTools = result.GetValue(DevTools);
+        var captureFrames = result.GetValue(CaptureFrames);
+        if (captureFrames && !devTools)
+            throw new UsageException("--capture-frames is a developer aid; it needs --dev-tools.");
+
         return new LaunchOptions
         {
+            DevTools = devTools,
+            CaptureFrames = captureFrames,
             Headless = headless,
             Fps = fps,
             Frames = frames,

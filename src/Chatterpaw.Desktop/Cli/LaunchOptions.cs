@@ -31,6 +31,12 @@ public sealed record LaunchOptions
     /// <summary>The graphics shader level to report instead of what the renderer found.</summary>
     public int? ShaderLevel { get; init; }
 
+    /// <summary>Scenes place their developer aids (frame counter, capture keys, restart key).</summary>
+    public bool DevTools { get; init; }
+
+    /// <summary>With the developer aids, the runner levels also write every frame to a picture.</summary>
+    public bool CaptureFrames { get; init; }
+
     /// <summary>Run time from which the window's frame cost is counted; null counts from a second after each scene loads.</summary>
     public double? MeasureFrom { get; init; }
 }

@@ -63,7 +63,13 @@ public sealed class OverlayRenderer : IDisposable
     {
         var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
         var color = ToRaylib(c.Color);
-        if (c.CornerRadius > 0)
+        if (c.Rotation != 0)
+        {
+            // A turned plain rectangle; its corners stay square.
+            var centred = new Rectangle(c.Rect.X + c.Rect.Width / 2, c.Rect.Y + c.Rect.Height / 2, c.Rect.Width, c.Rect.Height);
+            Raylib.DrawRectanglePro(centred, new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, color);
+        }
+        else if (c.CornerRadius > 0)
         {
             var roundness = Math.Clamp(2 * c.CornerRadius / MathF.Min(c.Rect.Width, c.Rect.Height), 0, 1);
             Raylib.DrawRectangleRounded(rect, roundness, 8, color);
@@ -83,8 +89,9 @@ public sealed class OverlayRenderer : IDisposable
             (1 - c.UvRect.Y - c.UvRect.Height) * gpu.Height,
             c.UvRect.Width * gpu.Width,
             c.UvRect.Height * gpu.Height);
-        var dest = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
-        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0, ToRaylib(c.Color));
+        // Placed by its centre, so a turn spins it in place.
+        var dest = new Rectangle(c.Rect.X + c.Rect.Width / 2, c.Rect.Y + c.Rect.Height / 2, c.Rect.Width, c.Rect.Height);
+        Raylib.DrawTexturePro(gpu, source, dest, new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToRaylib(c.Color));
     }
 
     private void DrawText(DrawCommand2D c)

@@ -286,7 +286,8 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         var count = 0;
         foreach (var light in world.Lights)
         {
-            if (light.Type != LightType.Point || count == pointPositions.Length)
+            // Dark lamps (a parked car's brake lights) take none of the few slots.
+            if (light.Type != LightType.Point || count == pointPositions.Length || light.Intensity <= 0)
                 continue;
             var p = light.Transform.Position;
             pointPositions[count] = new Vector4(p, light.Range);
@@ -517,6 +518,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
                 continue;
             var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
             var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             foreach (var p in ps.Particles)

@@ -66,6 +66,8 @@ public sealed class GameSession : IDisposable
             App = BuildConfiguration.ForProduct(productName),
             DataDirectory = dataDirectory,
             Seed = options.Seed,
+            DevTools = options.DevTools,
+            CaptureFrames = options.CaptureFrames,
         });
         fileSink?.Clock = runtime.Clock;
         // Every run names its seed, so any run can be replayed with --seed.

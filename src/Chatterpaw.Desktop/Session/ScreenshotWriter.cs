@@ -15,7 +15,7 @@ public static class ScreenshotWriter
         var path = Path.GetFullPath(file);
         try
         {
-            var png = PngCodec.Encode(picture);
+            var png = picture.EncodeToPng();
             outputs.WriteAtomically(path, stream => stream.Write(png));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -55,7 +55,10 @@ public sealed class WindowHost(LaunchOptions options)
     {
         try
         {
-            return DesktopAudio.Open(session.Runtime.Log, options.NoMic, options.MicFile);
+            var audio = DesktopAudio.Open(session.Runtime.Log, options.NoMic, options.MicFile);
+            if (options.RecordAudioFile is { } path)
+                audio.Record(RecordingOutput.Open(path, session.Outputs));
+            return audio;
         }
         catch (InvalidDataException e)
         {

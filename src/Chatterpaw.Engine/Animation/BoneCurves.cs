@@ -11,6 +11,7 @@ public sealed class BoneCurves
     private readonly List<PoseKey<Vector3>> positions = [];
     private readonly List<PoseKey<Quaternion>> rotations = [];
     private readonly List<PoseKey<Vector3>> scales = [];
+    private readonly List<PoseKey<float>> alphas = [];
 
     public BoneCurves(string bone)
     {
@@ -38,6 +39,13 @@ public sealed class BoneCurves
         return this;
     }
 
+    /// <summary>A key of the UI alpha (0..1) of the bone's object.</summary>
+    public BoneCurves Alpha(float time, float value)
+    {
+        Insert(alphas, time, value);
+        return this;
+    }
+
     internal void Sample(float t, Pose pose)
     {
         if (positions.Count > 0)
@@ -46,6 +54,8 @@ public sealed class BoneCurves
             pose.SetRotation(Bone, Evaluate(rotations, t, Quaternion.Slerp));
         if (scales.Count > 0)
             pose.SetScale(Bone, Evaluate(scales, t, Vector3.Lerp));
+        if (alphas.Count > 0)
+            pose.SetAlpha(Bone, Evaluate(alphas, t, static (a, b, f) => a + (b - a) * f));
     }
 
     private static void Insert<T>(List<PoseKey<T>> keys, float time, T value)

@@ -26,14 +26,17 @@ internal sealed class BonePoser(Transform root, Action<string, string> warnOnce)
     /// <summary>Blends one layer's pose over the bones: <paramref name="next"/> weighs <paramref name="blend"/>, the whole layer <paramref name="weight"/>.</summary>
     public void Apply(Pose current, Pose? next, float blend, float weight)
     {
-        foreach (var bone in current.Bones)
-            ApplyBone(bone, current, next, blend, weight);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var bones = current.Bones;
+        for (var i = 0; i < bones.Count; i++)
+            ApplyBone(bones[i], current, next, blend, weight);
         if (next is null)
             return;
-        foreach (var bone in next.Bones)
+        var nextBones = next.Bones;
+        for (var i = 0; i < nextBones.Count; i++)
         {
-            if (!current.TryGet(bone, out _))
-                ApplyBone(bone, current, next, blend, weight);
+            if (!current.TryGet(nextBones[i], out _))
+                ApplyBone(nextBones[i], current, next, blend, weight);
         }
     }
 
@@ -48,12 +51,16 @@ internal sealed class BonePoser(Transform root, Action<string, string> warnOnce)
                 b.Transform.LocalPosition = b.Position;
                 b.Transform.LocalRotation = b.Rotation;
                 b.Transform.LocalScale = b.Scale;
+                if (b.Group is not null)
+                    b.Group.Alpha = b.Alpha;
             }
             else if (b.TouchedLastFrame)
             {
                 b.Transform.LocalPosition = b.BindPosition;
                 b.Transform.LocalRotation = b.BindRotation;
                 b.Transform.LocalScale = b.BindScale;
+                if (b.Group is not null)
+                    b.Group.Alpha = b.BindAlpha;
             }
         }
     }
@@ -68,6 +75,8 @@ internal sealed class BonePoser(Transform root, Action<string, string> warnOnce)
             b.Transform.LocalPosition = b.BindPosition;
             b.Transform.LocalRotation = b.BindRotation;
             b.Transform.LocalScale = b.BindScale;
+            if (b.Group is not null)
+                b.Group.Alpha = b.BindAlpha;
         }
 
         bindings.Clear();
@@ -85,13 +94,14 @@ internal sealed class BonePoser(Transform root, Action<string, string> warnOnce)
             binding.Touched = true;
         }
 
-        Resolve(binding, current, bone, out var p, out var r, out var s);
+        Resolve(binding, current, bone, out var p, out var r, out var s, out var a);
         if (next is not null)
         {
-            Resolve(binding, next, bone, out var p2, out var r2, out var s2);
+            Resolve(binding, next, bone, out var p2, out var r2, out var s2, out var a2);
             p = Vector3.Lerp(p, p2, blend);
             r = Quaternion.Slerp(r, r2, blend);
             s = Vector3.Lerp(s, s2, blend);
+            a += (a2 - a) * blend;
         }
 
         if (weight >= 1)
@@ -99,21 +109,26 @@ internal sealed class BonePoser(Transform root, Action<string, string> warnOnce)
             binding.Position = p;
             binding.Rotation = Quaternion.Normalize(r);
             binding.Scale = s;
+            binding.Alpha = a;
         }
         else
         {
             binding.Position = Vector3.Lerp(binding.Position, p, weight);
             binding.Rotation = Quaternion.Normalize(Quaternion.Slerp(binding.Rotation, r, weight));
             binding.Scale = Vector3.Lerp(binding.Scale, s, weight);
+            binding.Alpha += (a - binding.Alpha) * weight;
         }
     }
 
-    private static void Resolve(BoneBinding binding, Pose pose, string bone, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    private static void Resolve(BoneBinding binding, Pose pose, string bone, out Vector3 position, out Quaternion rotation, out Vector3 scale, out float alpha)
     {
         pose.TryGet(bone, out var value);
         position = value.Position ?? binding.BindPosition;
         rotation = value.Rotation ?? binding.BindRotation;
         scale = value.Scale ?? binding.BindScale;
+        if (value.Alpha is not null)
+            binding.EnsureGroup();
+        alpha = value.Alpha ?? binding.BindAlpha;
     }
 
     private BoneBinding Bind(string bone)

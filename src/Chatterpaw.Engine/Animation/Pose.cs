@@ -34,6 +34,12 @@ public sealed class Pose
         bones[bone] = current with { Scale = localScale };
     }
 
+    public void SetAlpha(string bone, float alpha)
+    {
+        var current = Current(bone);
+        bones[bone] = current with { Alpha = Math.Clamp(alpha, 0f, 1f) };
+    }
+
     public bool TryGet(string bone, out BonePose pose) => bones.TryGetValue(bone, out pose);
 
     public void Clear()

@@ -18,6 +18,17 @@ public sealed class GameClock
     internal const double DeadlineSlack = 1e-6;
 
     private float timeScale = 1f;
+    private int captureFrameRate;
+
+    /// <summary>
+    /// While above 0, every frame advances game time by exactly 1 / this many seconds (times the time scale),
+    /// whatever real time passed: a frame-by-frame capture plays at its film's speed however slowly it is written.
+    /// </summary>
+    public int CaptureFrameRate
+    {
+        get => captureFrameRate;
+        set => captureFrameRate = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A capture frame rate is 0 (off) or more.");
+    }
 
     public double TimeAsDouble { get; private set; }
     public double UnscaledTimeAsDouble { get; private set; }
@@ -57,7 +68,7 @@ public sealed class GameClock
         var unscaled = double.IsNaN(realSeconds) ? 0 : Math.Clamp(realSeconds, 0, MaximumFrame);
         UnscaledDeltaTime = (float)unscaled;
         UnscaledTimeAsDouble += unscaled;
-        var scaled = unscaled * timeScale;
+        var scaled = (captureFrameRate > 0 ? 1.0 / captureFrameRate : unscaled) * timeScale;
         FrameDeltaTime = (float)scaled;
         TimeAsDouble += scaled;
         FrameCount++;

@@ -32,6 +32,8 @@ public sealed class GameRuntime
         Preferences = options.Preferences;
         App = options.App;
         DataDirectory = options.DataDirectory;
+        DevTools = options.DevTools;
+        CaptureFrames = options.CaptureFrames;
         Random = new GameRandom(options.Seed ?? GameRandom.NewSeed());
         Clock = new GameClock();
         Sequences = new SequenceScheduler(Clock);
@@ -52,6 +54,12 @@ public sealed class GameRuntime
     public GameLog Log { get; }
     public AppIdentity App { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>Whether scenes place their developer aids; never in a player's run.</summary>
+    public bool DevTools { get; }
+
+    /// <summary>Whether the developer aids include the every-frame capture.</summary>
+    public bool CaptureFrames { get; }
 
     /// <summary>The run's seeded random source; every chance the game takes draws from it.</summary>
     public GameRandom Random { get; }

@@ -17,4 +17,10 @@ public sealed class RuntimeOptions
 
     /// <summary>Seed of the run's random source; null draws one (see <see cref="GameRandom.NewSeed"/>).</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The run is a developer's: scenes place their developer aids (frame counter, capture keys).</summary>
+    public bool DevTools { get; init; }
+
+    /// <summary>With the developer aids: also write every frame to a picture, on a fixed capture clock.</summary>
+    public bool CaptureFrames { get; init; }
 }

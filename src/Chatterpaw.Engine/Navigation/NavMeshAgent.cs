@@ -86,20 +86,29 @@ public sealed class NavMeshAgent : Component
         set => SetDestination(value);
     }
 
-    /// <summary>What is left of the way along the path (0 when there is none).</summary>
+    /// <summary>
+    /// What is left of the way along the path (0 when there is none). Once the agent has stopped at its stopping
+    /// distance it is no more than that, though summing the path's pieces may leave a rounding hair over.
+    /// </summary>
     public float RemainingDistance
     {
         get
         {
-            var corners = path.CornerList;
-            if (corner >= corners.Count)
-                return 0;
-            var here = Feet();
-            var left = Vector3.Distance(here, corners[corner]);
-            for (var i = corner + 1; i < corners.Count; i++)
-                left += Vector3.Distance(corners[i - 1], corners[i]);
-            return left;
+            var left = PathLeft();
+            return arrived ? MathF.Min(left, stoppingDistance) : left;
         }
+    }
+
+    private float PathLeft()
+    {
+        var corners = path.CornerList;
+        if (corner >= corners.Count)
+            return 0;
+        var here = Feet();
+        var left = Vector3.Distance(here, corners[corner]);
+        for (var i = corner + 1; i < corners.Count; i++)
+            left += Vector3.Distance(corners[i - 1], corners[i]);
+        return left;
     }
 
     /// <summary>The corner it heads for now.</summary>
@@ -185,7 +194,7 @@ public sealed class NavMeshAgent : Component
         }
 
         var corners = path.CornerList;
-        var left = RemainingDistance;
+        var left = PathLeft();
         if (left <= stoppingDistance + 1e-4f || left < 1e-4f)
         {
             Arrive();

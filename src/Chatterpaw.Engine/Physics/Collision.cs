@@ -5,23 +5,34 @@ namespace Chatterpaw.Engine.Physics;
 
 /// <summary>
 /// A contact as one of its two colliders sees it: the other collider, the relative velocity before the step that
-/// made the contact, and the contact points with normals facing the receiver.
+/// made the contact, and the contact points with normals facing the receiver. One handed to a stay callback is
+/// refilled for the next step's stays (a body at rest would otherwise make new ones every step): copy what is kept.
 /// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts)
+    private readonly List<ContactPoint> contacts = [];
+
+    internal Collision()
+    {
+    }
+
+    /// <summary>Fills this collision for another delivery; the contact points are added after.</summary>
+    internal Collision Set(Collider self, Collider other, Vector3 relativeVelocity)
     {
         ThisCollider = self;
         Collider = other;
         RelativeVelocity = relativeVelocity;
-        Contacts = contacts;
+        contacts.Clear();
+        return this;
     }
 
+    internal void Add(ContactPoint point) => contacts.Add(point);
+
     /// <summary>The receiver's own collider.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; } = null!;
 
     /// <summary>The collider touched.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     public SceneObject SceneObject => Collider.SceneObject;
 
@@ -30,9 +41,9 @@ public sealed class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>The receiver's velocity minus the other's, just before the step.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public IReadOnlyList<ContactPoint> Contacts => contacts;
 
     public int ContactCount => Contacts.Count;
 

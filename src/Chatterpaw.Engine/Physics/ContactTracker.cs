@@ -26,6 +26,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private readonly List<ContactEvent> dispatching = [];
     private readonly List<ContactPoint> eventPoints = [];
     private readonly List<ContactPoint> dispatchPoints = [];
+    private readonly List<Collision> stayCollisions = [];
     private PairSet current = new();
     private PairSet previous = new();
     private bool invalidated = true;
@@ -50,6 +51,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             return;
 
         // Taken out first: a callback may move, add or remove colliders, or run queries.
+        var staysUsed = 0;
         dispatching.AddRange(pending);
         pending.Clear();
         dispatchPoints.AddRange(eventPoints);
@@ -68,22 +70,42 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             var forB = Listens(e.B, e.BodyObjectB, e.Phase);
             if (!forA && !forB)
                 continue;
-            var points = new ContactPoint[e.PointCount];
-            dispatchPoints.CopyTo(e.PointStart, points, 0, e.PointCount);
             if (forA)
             {
-                var flipped = new ContactPoint[points.Length];
-                for (var i = 0; i < points.Length; i++)
-                    flipped[i] = points[i] with { Normal = -points[i].Normal };
-                Deliver(e.A, e.BodyObjectA, e.Phase, e.B, new Collision(e.A, e.B, e.RelativeVelocity, flipped));
+                var collision = NewCollision(e.Phase, ref staysUsed).Set(e.A, e.B, e.RelativeVelocity);
+                for (var i = 0; i < e.PointCount; i++)
+                {
+                    var point = dispatchPoints[e.PointStart + i];
+                    collision.Add(point with { Normal = -point.Normal });
+                }
+
+                Deliver(e.A, e.BodyObjectA, e.Phase, e.B, collision);
             }
 
             if (forB)
-                Deliver(e.B, e.BodyObjectB, e.Phase, e.A, new Collision(e.B, e.A, -e.RelativeVelocity, points));
+            {
+                var collision = NewCollision(e.Phase, ref staysUsed).Set(e.B, e.A, -e.RelativeVelocity);
+                for (var i = 0; i < e.PointCount; i++)
+                    collision.Add(dispatchPoints[e.PointStart + i]);
+                Deliver(e.B, e.BodyObjectB, e.Phase, e.A, collision);
+            }
         }
 
         dispatching.Clear();
         dispatchPoints.Clear();
+    }
+
+    /// <summary>
+    /// A collision to deliver: stays, which a resting body gets every step, reuse this tracker's own from step to
+    /// step; enters and exits are new, so a receiver may keep them.
+    /// </summary>
+    private Collision NewCollision(ContactPhase phase, ref int staysUsed)
+    {
+        if (phase != ContactPhase.Stay)
+            return new Collision();
+        if (staysUsed == stayCollisions.Count)
+            stayCollisions.Add(new Collision());
+        return stayCollisions[staysUsed++];
     }
 
     private void CollectContacts()

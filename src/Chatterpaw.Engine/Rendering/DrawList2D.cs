@@ -17,7 +17,10 @@ public enum TextAlignment
     Right,
 }
 
-/// <summary>One 2D draw in screen pixels, origin top left, y down (the GUI convention).</summary>
+/// <summary>
+/// One 2D draw in screen pixels, origin top left, y down (the GUI convention). <see cref="Rotation"/> turns it
+/// about its rectangle's centre, in degrees clockwise on screen.
+/// </summary>
 public readonly record struct DrawCommand2D(
     DrawCommandKind Kind,
     Rect Rect,
@@ -27,7 +30,8 @@ public readonly record struct DrawCommand2D(
     string? Text = null,
     float FontSize = 0,
     TextAlignment Alignment = TextAlignment.Left,
-    float CornerRadius = 0);
+    float CornerRadius = 0,
+    float Rotation = 0);
 
 /// <summary>
 /// The frame's 2D layer, drawn over the 3D view in order: the UI canvases first, then the GUI pass. The engine
@@ -51,6 +55,13 @@ public sealed class DrawList2D
 
     public void Texture(Rect rect, Texture2D texture, Color tint, Rect? uv = null) =>
         commands.Add(new DrawCommand2D(DrawCommandKind.Texture, rect, tint, texture, uv ?? FullUv));
+
+    /// <summary>Turns the commands added since <paramref name="first"/> about their own centres (a steering wheel).</summary>
+    public void Turn(int first, float degreesClockwise)
+    {
+        for (var i = Math.Max(0, first); i < commands.Count; i++)
+            commands[i] = commands[i] with { Rotation = commands[i].Rotation + degreesClockwise };
+    }
 
     public void Text(Rect rect, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Left) =>
         commands.Add(new DrawCommand2D(DrawCommandKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment));

@@ -20,6 +20,8 @@ public sealed class ParticleSystem : Renderer
     private float trailDebt;
     private float elapsed;
     private int maxParticles = 500;
+    private bool emissionEnabled = true;
+    private EmissionModule? emission;
 
     public bool PlayOnAwake { get; set; } = true;
     public bool Looping { get; set; } = true;
@@ -66,6 +68,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Particles made by a burst or trail take the tint of the particle that made them.</summary>
     public bool InheritTint { get; set; } = true;
 
+    /// <summary>The particles add their light to what is behind them (sparks, flames) rather than covering it.</summary>
+    public bool Additive { get; set; }
+
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     public float ConeAngle { get; set; } = 25;
     public float ShapeRadius { get; set; } = 0.1f;
@@ -80,6 +85,12 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>True while new particles are still being made.</summary>
     public bool IsEmitting { get; private set; }
+
+    /// <summary>
+    /// The emission switch: off, a playing system makes no new particles (its rate and bursts wait) while the live
+    /// ones run out; on again, it goes on emitting. Exhaust smoke is switched this way as a car speeds up.
+    /// </summary>
+    public EmissionModule Emission => emission ??= new EmissionModule(this);
 
     public int ParticleCount => particles.Count;
     public IReadOnlyList<Particle> Particles => particles;
@@ -112,7 +123,11 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => particles.Clear();
 
-    public void Emit(int count) => EmitFrom(Transform.Position, count, null);
+    public void Emit(int count)
+    {
+        if (emissionEnabled)
+            EmitFrom(Transform.Position, count, null);
+    }
 
     /// <summary>Emits from a world point instead of the object's position, tinted by <paramref name="tint"/> if given.</summary>
     public void EmitAt(Vector3 origin, int count, Color? tint = null) => EmitFrom(origin, count, tint);
@@ -179,7 +194,7 @@ public sealed class ParticleSystem : Renderer
                 Trail!.EmitAt(p.Position, trailCount, InheritTint ? p.Tint : null);
         }
 
-        if (IsEmitting)
+        if (IsEmitting && emissionEnabled)
         {
             emitDebt += RateOverTime * seconds;
             var whole = (int)emitDebt;
@@ -258,6 +273,16 @@ public sealed class ParticleSystem : Renderer
             var l = v.LengthSquared();
             if (l is > 1e-6f and <= 1)
                 return v / MathF.Sqrt(l);
+        }
+    }
+
+    /// <summary>A handle on a system's emission switch.</summary>
+    public sealed class EmissionModule(ParticleSystem system)
+    {
+        public bool Enabled
+        {
+            get => system.emissionEnabled;
+            set => system.emissionEnabled = value;
         }
     }
 }

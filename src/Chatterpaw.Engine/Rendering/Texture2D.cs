@@ -78,10 +78,10 @@ public sealed class Texture2D
     }
 
     /// <summary>The picture as a PNG file (8-bit RGBA).</summary>
-    public byte[] EncodeToPng() => PngCodec.Encode(this);
+    public byte[] EncodeToPng() => PngFiles.Encode(this);
 
     /// <summary>A texture from PNG bytes; throws <see cref="InvalidDataException"/> for anything else.</summary>
-    public static Texture2D LoadPng(ReadOnlySpan<byte> png, string name = "png") => PngCodec.Decode(png, name);
+    public static Texture2D LoadPng(ReadOnlySpan<byte> png, string name = "png") => PngFiles.Decode(png, name);
 
     public static Texture2D Solid(Color color, string name = "solid")
     {

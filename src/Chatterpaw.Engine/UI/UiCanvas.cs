@@ -16,6 +16,14 @@ public sealed class UiCanvas : Component
 
     public float ScaleFactor { get; internal set; } = 1f;
 
+    /// <summary>Design units to pixels on this screen: width and height matched in log space.</summary>
+    internal float ScaleFor(ScreenInfo screen)
+    {
+        var logWidth = MathF.Log2(screen.Width / DesignSize.X);
+        var logHeight = MathF.Log2(screen.Height / DesignSize.Y);
+        return MathF.Pow(2, logWidth + (logHeight - logWidth) * MatchWidthOrHeight);
+    }
+
     protected internal override void OnEnabled() => Runtime.Service<UiSystem>().Register(this, Runtime);
 
     protected internal override void OnDisabled() => Runtime.Service<UiSystem>().Unregister(this);

@@ -26,13 +26,19 @@ public sealed class UiImage : UiGraphic
     /// <summary>Rounds the corners of an untextured image, in canvas units.</summary>
     public float CornerRadius;
 
+    /// <summary>Draws the picture at its own aspect, centred in the rect, instead of stretched to it.</summary>
+    public bool PreserveAspect;
+
     public float FillAmount
     {
         get => fillAmount;
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); // 0/0 progress shows empty
     }
 
-    internal override void Draw(DrawList2D list, Rect pixels, float scale, Color tint)
+    internal override void Draw(DrawList2D list, Rect pixels, float scale, Color tint) => DrawWith(list, pixels, scale, tint, Sprite);
+
+    /// <summary>Draws as <see cref="Draw"/> does, with <paramref name="sprite"/> in place of its own (a pressed button's face).</summary>
+    internal void DrawWith(DrawList2D list, Rect pixels, float scale, Color tint, Texture2D? sprite)
     {
         var rect = pixels;
         var uv = new Rect(0, 0, 1, 1);
@@ -48,11 +54,25 @@ public sealed class UiImage : UiGraphic
                 break;
         }
 
+        if (PreserveAspect && Sprite is { Width: > 0, Height: > 0 } picture && FillMethod == FillMethod.None)
+            rect = Fit(rect, (float)picture.Width / picture.Height);
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
-        if (Sprite is null)
+        if (sprite is null)
             list.Rectangle(rect, Color * tint, CornerRadius * scale);
         else
-            list.Texture(rect, Sprite, Color * tint, uv);
+            list.Texture(rect, sprite, Color * tint, uv);
+    }
+
+    private static Rect Fit(Rect rect, float aspect)
+    {
+        if (rect.Width / rect.Height > aspect)
+        {
+            var width = rect.Height * aspect;
+            return rect with { X = rect.X + (rect.Width - width) / 2, Width = width };
+        }
+
+        var height = rect.Width / aspect;
+        return rect with { Y = rect.Y + (rect.Height - height) / 2, Height = height };
     }
 }

@@ -43,6 +43,40 @@ public sealed class UiRect : Component
         return this;
     }
 
+    /// <summary>
+    /// Where the pivot lies in the parent's laid-out rect (canvas units), before the object's own offset: resolved
+    /// now from the screen and the anchors above, so it is right before the first layout too.
+    /// </summary>
+    public Vector2 LayoutPivot()
+    {
+        var rect = LayoutRect();
+        return new Vector2(rect.X + rect.Width * Pivot.X, rect.Y + rect.Height * Pivot.Y);
+    }
+
+    /// <summary>The rect from the anchors alone, in canvas units (local offsets and scales above are left out).</summary>
+    public Rect LayoutRect()
+    {
+        // Objects without a rect pass their parent's on, as in the layout pass; the canvas is the screen.
+        var parentRect = default(Rect);
+        for (var t = SceneObject.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UiRect>() is { } above)
+            {
+                parentRect = above.LayoutRect();
+                break;
+            }
+
+            if (t.SceneObject.GetComponent<UiCanvas>() is { } canvas && (SceneObject.Runtime?.Screen ?? GameRuntime.Current?.Screen) is { } screen)
+            {
+                var scale = canvas.ScaleFor(screen);
+                parentRect = new Rect(0, 0, screen.Width / scale, screen.Height / scale);
+                break;
+            }
+        }
+
+        return Resolve(parentRect, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+    }
+
     internal static Rect Resolve(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
         var min = new Vector2(parent.X + parent.Width * anchorMin.X, parent.Y + parent.Height * anchorMin.Y);

@@ -9,7 +9,14 @@ public abstract class UiSelectable : Chatterpaw.Engine.Core.Component
 
     protected internal virtual void OnPointerDown(UiPointer pointer) { }
     protected internal virtual void OnPointerDrag(UiPointer pointer) { }
+
+    /// <summary>Every frame the widget is held, after the frame's down and drag events, at the finger's last position.</summary>
+    protected internal virtual void OnPointerHold(UiPointer pointer) { }
+
     protected internal virtual void OnPointerUp(UiPointer pointer, bool releasedOver) { }
+
+    /// <summary>A press from the keyboard or a gamepad on the focused widget.</summary>
+    internal virtual void Press() { }
 }
 
 /// <summary>A touch as a widget sees it: finger, position in screen pixels (y up), and the widget's rect then.</summary>

@@ -44,7 +44,13 @@ public sealed class UiToggle : UiSelectable
 
     protected internal override void OnPointerUp(UiPointer pointer, bool releasedOver)
     {
-        if (!releasedOver || !Interactable)
+        if (releasedOver)
+            Press();
+    }
+
+    internal override void Press()
+    {
+        if (!Interactable)
             return;
         if (isOn && group is { AllowSwitchOff: false })
             return;

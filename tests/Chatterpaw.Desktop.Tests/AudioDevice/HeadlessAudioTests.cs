@@ -130,4 +130,27 @@ public sealed class HeadlessAudioTests : IDisposable
             runtime.Tick(1 / 45.0);
         Assert.True(audio.Driver is "dummy" or "none", audio.Driver);
     }
+
+    [Fact]
+    public void AWindowsDevices_RecordTheMix_AndTheRunMayQuitAfterTheyClose()
+    {
+        // A window's devices close before its session, whose end quits the run and flushes the recording again.
+        var path = Path.Combine(folder, "window.wav");
+        var runtime = Runtime();
+        using (var audio = DesktopAudio.Open(new GameLog(new MemoryLogSink()), noMic: true, forceDummy: true))
+        {
+            audio.Record(RecordingOutput.Open(path, null));
+            audio.Install(runtime);
+            var source = runtime.Spawn(new SceneObject("s")).AddComponent<AudioSource>();
+            source.Clip = AudioClip.FromSamples("tone", Enumerable.Repeat(0.5f, 4_800).ToArray(), 1, 48_000);
+            source.Play();
+            for (var i = 0; i < 45; i++)
+                runtime.Tick(1 / 45.0);
+        }
+
+        runtime.Quit();
+        var recorded = ReadWhileOpen(path);
+        Assert.Equal(48_000, recorded.Samples);
+        Assert.InRange(recorded.Interleaved.ToArray().Max(), 0.1f, 1f);
+    }
 }

@@ -153,6 +153,26 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void AnArrivedAgent_IsNoFurtherThanItsStoppingDistance_FromItsDestination()
+    {
+        // Slanting ways in the open corner, whose pieces' lengths do not add up exactly in floats.
+        var (scene, _) = Field();
+        var agent = Agent(scene, new Vector3(-6, 0, -6));
+        agent.StoppingDistance = 0.4f;
+        scene.Steps(1);
+        var random = new Random(5);
+        for (var trip = 0; trip < 24; trip++)
+        {
+            agent.SetDestination(new Vector3(-9 + 6 * random.NextSingle(), 0, -9 + 6 * random.NextSingle()));
+            scene.Steps(250);
+
+            Assert.Equal(Vector3.Zero, agent.Velocity);
+            // A walker that waits for "remaining ≤ stopping" must see it.
+            Assert.True(agent.RemainingDistance <= agent.StoppingDistance, $"trip {trip}: {agent.RemainingDistance} left");
+        }
+    }
+
+    [Fact]
     public void TurningRound_TakesAsLongAsItsAngularSpeedSays()
     {
         var (scene, _) = Field();

@@ -48,6 +48,31 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void EmissionSwitchedOff_MakesNoNewParticles_LetsTheLiveOnesRunOut_AndResumesWhenOn()
+    {
+        var ps = Make(p =>
+        {
+            p.RateOverTime = 50;
+            p.StartLifetime = 0.5f;
+        });
+        ps.Play();
+        ps.Simulate(0.2f);
+        Assert.InRange(ps.ParticleCount, 9, 10);
+
+        ps.Emission.Enabled = false;
+        ps.Emit(5);
+        ps.Simulate(0.2f);
+        Assert.InRange(ps.ParticleCount, 9, 10);
+        ps.Simulate(0.4f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.Emission.Enabled);
+
+        ps.Emission.Enabled = true;
+        ps.Simulate(0.2f);
+        Assert.InRange(ps.ParticleCount, 9, 10);
+    }
+
+    [Fact]
     public void NonLooping_StopsEmittingAfterItsDuration_ThenStopsPlayingWhenEmpty()
     {
         var ps = Make(p =>

@@ -5,7 +5,8 @@ namespace Chatterpaw.Game.Tests.Runner;
 /// <summary>
 /// Plays a runner level without a player, for tests and benchmarks: keeps to the lane with the most room, jumps
 /// low barriers, rolls under high ones, throws at barrels and pots, and takes every continue it is offered
-/// (restarting only when the run is over for good). It reads the placed obstacles by their names.
+/// (restarting only when the run is over for good; a continue costs coins, so give the wallet some). It reads the
+/// placed obstacles by their names.
 /// </summary>
 public sealed class RunnerAutopilot : Component
 {
@@ -142,6 +143,10 @@ public sealed class RunnerAutopilot : Component
         {
             ui.OnButtonClick("CoinContinue");
             Continues++;
+        }
+        else if (ui.unSufficentCoins is { ActiveSelf: true })
+        {
+            ui.OnButtonClick("Okay");
         }
         else if (ui.GameEndMenuParent is { ActiveSelf: true })
         {

@@ -163,6 +163,7 @@ public sealed class RunnerCrashTests
         Assert.False(f.Runtime.Scenes.FindFirst<SoundController>()!.bgSound!.Enabled);
 
         f.Run(0.6);
+        f.Runtime.Preferences.SetInt("TotalCoins", 100); // a continue costs 50 and must be paid
         f.Ui.OnButtonClick("CoinContinue");
         Assert.Equal(1, f.Runtime.Clock.TimeScale);
         f.Run(0.9);

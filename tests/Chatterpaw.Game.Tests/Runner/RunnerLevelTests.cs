@@ -18,10 +18,14 @@ public sealed class RunnerLevelTests
         public Level(string scene, int seed, string product = "Chatterpaw Fox")
         {
             Log = new MemoryLogSink();
+            // Enough coins for every continue the autopilot takes.
+            var preferences = new Engine.Prefs.PreferencesStore();
+            preferences.SetInt("TotalCoins", 1_000_000);
             Runtime = new GameRuntime(new RuntimeOptions
             {
                 Scenes = GameScenes.CreateCatalog(),
                 Log = new GameLog(Log),
+                Preferences = preferences,
                 App = BuildConfiguration.ForProduct(product),
                 Seed = seed,
             });
@@ -60,6 +64,18 @@ public sealed class RunnerLevelTests
         Assert.True(level.Log.Count("GeneratePowerUps") >= 1);
         Assert.True(level.Player.Coin > 0);
         Assert.Contains(level.Runtime.Scenes.ActiveScene.AllObjects(), o => o.Name.StartsWith("Way_", StringComparison.Ordinal) && o.GetComponent<groundDestroyer>()!.canBeDestroyed);
+    }
+
+    [Fact]
+    public void ALevel_LooksLikeItself_WhateverWeatherTheMainSceneLeft()
+    {
+        var level = new Level(SceneNames.Main, seed: 2);
+        Shader.SetGlobalFloat("_SnowCover", 0.75f);
+        Shader.SetGlobalVector("_SeasonTint", new Vector4(1, 0.8f, 0.6f, 1));
+        level.Runtime.Scenes.LoadScene(SceneNames.RunnerChapter1);
+        level.Run(0.1);
+        Assert.Equal(0, Shader.GetGlobalFloat("_SnowCover"));
+        Assert.Equal(Vector4.One, Shader.GetGlobalVector("_SeasonTint"));
     }
 
     [Fact]
@@ -115,24 +131,6 @@ public sealed class RunnerLevelTests
             }
 
             level.Runtime.DestroyImmediate(o);
-        }
-    }
-
-    [Fact]
-    public void TheStandInChapterMap_OffersEachLevel_AndItsSoundSettings()
-    {
-        var runtime = new GameRuntime(new RuntimeOptions { Scenes = GameScenes.CreateCatalog(), App = BuildConfiguration.ForProduct("Chatterpaw Fox") });
-        runtime.Scenes.LoadScene(SceneNames.Select);
-        runtime.Tick(0);
-        runtime.Tick(0.02);
-        Assert.NotNull(SoundController.Static);
-        foreach (var (button, scene) in new[] { ("Chapter1Button", SceneNames.RunnerChapter1), ("Chapter2Button", SceneNames.RunnerChapter2), ("Chapter3Button", SceneNames.RunnerChapterOther) })
-        {
-            runtime.Scenes.LoadScene(SceneNames.Select);
-            runtime.Tick(0.02);
-            runtime.Scenes.Find(button)!.GetComponent<UiButton>()!.Click();
-            runtime.Tick(0.02);
-            Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
         }
     }
 }

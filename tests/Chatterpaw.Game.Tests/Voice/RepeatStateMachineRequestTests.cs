@@ -80,8 +80,10 @@ public sealed class RepeatStateMachineRequestTests
         Assert.Equal("Voice state: Idle", rig.Log.Messages[^1]);
         Assert.Equal(1, rig.Log.Count("Start Record"));
 
-        // Loud at once, but within the new warm-up: not yet listening.
-        rig.Microphone.Signal = i => Signals.Noise(i, 0.5f);
+        // Loud from 0.1 s into the new warm-up: not yet listening. (A sound filling the whole warm-up would be
+        // taken for the room.)
+        var loudFrom = rig.Microphone.Delivered + 1_000;
+        rig.Microphone.Signal = i => i < loudFrom ? 0f : Signals.Noise(i, 0.5f);
         rig.Run(0.4);
         Assert.Equal(RepeatStates.Idle, rig.State);
         rig.Run(0.2);

@@ -43,6 +43,25 @@ public sealed class RoomNoiseTests
         Assert.InRange(rig.Machine._RecRoomFloor, 0.001f, 0.1f);
     }
 
+    [Theory]
+    // A fan switched on after the pet has idled in a quiet room: the noise may be answered once, as speech that
+    // never ends, but the next idle learns it. It used to be answered again and again, 14.4 s at a time.
+    [InlineData(-30)]
+    [InlineData(-27)]
+    public void NoiseThatBeginsWhileIdlingInAQuietRoom_IsAnsweredAtMostOnce(int dbfs)
+    {
+        const int quiet = 10 * Rate;
+        var noise = PinkNoise.Make(70 * Rate, dbfs, seed: 4);
+        var room = new float[quiet + noise.Length];
+        noise.CopyTo(room, quiet);
+
+        var rig = new VoiceRig();
+        var starts = ListenStarts(rig, room, 75);
+
+        Assert.True(starts.Count <= 1, $"{starts.Count} answers to {dbfs} dBFS noise, at {string.Join(", ", starts)} s");
+        Assert.Equal(RepeatStates.Idle, rig.State);
+    }
+
     [Fact]
     public void APhraseInSteadyNoise_IsHeardAndAnsweredWhole()
     {

@@ -13,18 +13,21 @@ public sealed class IslandLayoutTests
     [Theory]
     [InlineData(SceneNames.Main)]
     [InlineData(SceneNames.Main2)]
-    public void EverySpawnPointAndFriend_StandsOnOpenLevelGround(string scene)
+    public void EverySpawnPointAndFriend_StandsOnOpenLevelFooting(string scene)
     {
         var f = new MainScreenFixture(scene);
         var runtime = f.Game.Runtime;
-        var ground = f.Game.Find<HeightFieldCollider>();
         var points = runtime.Scenes.FindAll<SpawnPoint>().Select(p => (p.Name, p.Transform.Position)).ToList();
         Assert.Equal(IslandBuilder.SpawnNames.OrderBy(n => n), points.Select(p => p.Name).OrderBy(n => n));
         var friendSpots = IslandPlan.FriendSpots.Select((at, i) => ($"Friend_{i}", at));
 
         foreach (var (name, at) in points.Concat(friendSpots))
         {
-            Assert.Equal(0, ground.SampleHeight(at) ?? float.NaN, 0.02f);
+            // On level ground, or on the deck, pad or platform it stands on (beside a machine, at the trolley).
+            // (Just off the point: a ray through a corner the ground's triangles share can slip between them.)
+            Assert.True(Physics.Raycast(at + new Vector3(0.013f, 0.5f, 0.017f), -Vector3.UnitY, out var floor, 1, Layers.Mask("Default"), QueryTriggers.Ignore), $"{name} at {at} has nothing under it");
+            Assert.Equal(at.Y, floor.Point.Y, 0.02f);
+            Assert.True(floor.Normal.Y > 0.999f, $"{name} at {at} stands on a slope of {floor.SceneObject.Name}");
             // Nothing over it either (a ray that starts inside a collider would not see it).
             var roofed = Physics.Raycast(at + new Vector3(0, 5, 0), -Vector3.UnitY, out var above, 4.9f, Layers.Mask("Default"), QueryTriggers.Ignore)
                          && !above.SceneObject.Name.StartsWith("Friend_", StringComparison.Ordinal);

@@ -42,14 +42,12 @@ internal readonly struct PetPoseWriter(PetBind bind, Pose pose)
         pose.SetScale(bone, bind.Scale(bone) * new Vector3(across, along, across));
     }
 
-    /// <summary>Both sides at once: <paramref name="write"/> gets the left bone with side −1 and the right with +1.</summary>
-    public void Sides(string left, string right, Action<string, float> write)
-    {
-        if (bind.Has(left))
-            write(left, -1);
-        if (bind.Has(right))
-            write(right, 1);
-    }
+    // Both sides at once, each bone with its side: −1 for the left, +1 for the right. Loops over these arrays
+    // allocate nothing, where a callback per pair would make a closure every frame.
+    public static readonly (string Bone, float Side)[] Ears = [("LeftEar", -1), ("RightEar", 1)];
+    public static readonly (string Bone, float Side)[] Arms = [("LeftArm", -1), ("RightArm", 1)];
+    public static readonly (string Bone, float Side)[] Legs = [("LeftLeg", -1), ("RightLeg", 1)];
+    public static readonly (string Bone, float Side)[] Feet = [("LeftFoot", -1), ("RightFoot", 1)];
 
     /// <summary>
     /// Poses the whole pet through its body bone: lifted by <paramref name="lift"/> heights, squashed by

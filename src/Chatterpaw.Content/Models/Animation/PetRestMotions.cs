@@ -14,14 +14,15 @@ internal static class PetRestMotions
         var breathe = Wave(t, 2);
         w.Body(squash: 1 + 0.018f * breathe, turn: Roll(0.025f * Wave(t, 1)));
         w.Turn("Head", 0.035f * Wave(t, 2, 0.25f), 0.07f * Wave(t, 1, 0.3f), -0.04f * Wave(t, 1, 0.1f));
-        w.Sides("LeftEar", "RightEar", (ear, side) =>
+        foreach (var (ear, side) in Ears)
         {
             // A slow wag with one quick flick of each ear, at different moments.
             var flick = Hump(t, side < 0 ? 0.52f : 0.18f, side < 0 ? 0.6f : 0.26f);
             w.Turn(ear, 0.05f * Wave(t, 1, side * 0.2f), 0, -side * (0.09f * Wave(t, 2, side * 0.15f) + 0.35f * flick));
-        });
+        }
         w.Turn("Tail", 0.06f * Wave(t, 2), 0.32f * Wave(t, 3));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, 0.06f * Wave(t, 2, side * 0.25f), 0, side * 0.03f * (1 + breathe)));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, 0.06f * Wave(t, 2, side * 0.25f), 0, side * 0.03f * (1 + breathe));
         w.Turn("Trunk", 0.08f * Wave(t, 1), 0.12f * Wave(t, 2, 0.1f));
     });
 
@@ -36,9 +37,10 @@ internal static class PetRestMotions
         w.Squash("Head", 1 + 0.045f * open);
         w.Turn("Head", -0.08f * open + 0.04f * Wave(t, 2, 0.5f), 0.06f * Wave(t, 1), 0.05f * Wave(t, 1, 0.25f));
         w.Body(squash: 1 + 0.03f * Wave(t, 3), turn: Roll(0.02f * Wave(t, 1, 0.5f)));
-        w.Sides("LeftArm", "RightArm", (arm, side) =>
-            w.Turn(arm, -0.22f * Pulse(t + (side < 0 ? 0.25f : 0), 2), 0, side * (0.06f + 0.12f * Pulse(t, 1))));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0, 0, -side * 0.07f * Wave(t, 3, side * 0.1f)));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.22f * Pulse(t + (side < 0 ? 0.25f : 0), 2), 0, side * (0.06f + 0.12f * Pulse(t, 1)));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0, 0, -side * 0.07f * Wave(t, 3, side * 0.1f));
         w.Turn("Tail", 0, 0.28f * Wave(t, 2));
         w.Turn("Trunk", -0.22f * open, 0.1f * Wave(t, 1));
     });
@@ -54,7 +56,8 @@ internal static class PetRestMotions
         w.Turn("LeftEar", 0.2f + 0.04f * Wave(t, 2), 0, -0.25f);
         w.Turn("RightEar", -0.05f, 0, -0.12f);
         w.Turn("Jaw", 0.04f);
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.12f, 0, side * 0.04f));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.12f, 0, side * 0.04f);
         w.Turn("Tail", 0.1f, 0.2f * Wave(t, 1));
         w.Turn("Trunk", -0.1f, 0.05f * sway);
     });

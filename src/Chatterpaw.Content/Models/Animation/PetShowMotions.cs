@@ -22,7 +22,8 @@ internal static class PetShowMotions
         w.Turn("LeftArm", 0, 0, -0.15f * wave);
         w.Turn("Head", -0.06f * wave, 0.08f * wave, -0.16f * wave + 0.04f * Wave(t, 2) * wave);
         w.Turn("Jaw", 0.32f * Hump(t, 0.3f, 0.95f));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.15f * wave, 0, side * 0.18f * wave - side * 0.4f * Hump(t, 0.28f, 0.4f)));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.15f * wave, 0, side * 0.18f * wave - side * 0.4f * Hump(t, 0.28f, 0.4f));
         w.Turn("Tail", -0.2f * wave, 0.45f * Wave(t, 4) * wave);
         w.Turn("Trunk", -1f * Hump(t, 0.2f, 1f), 0.2f * Wave(t, 2) * wave);
     });
@@ -53,7 +54,8 @@ internal static class PetShowMotions
         w.Turn("Head", 0.3f * Hump(t, 0, 0.1f) + 0.22f * Wave(t, circle, 0.25f) * dizzy - 0.2f * down,
             0.32f * Wave(t, circle) * dizzy + 0.4f * Wave(t, 7) * shake, -0.25f * down);
         w.Turn("Jaw", 0.3f * down + 0.1f * Wave(t, 9) * dizzy);
-        w.Sides("LeftEar", "RightEar", (ear, s) => w.Turn(ear, -0.2f * down, 0, -s * (0.6f * down + 0.4f * Wave(t, 7, 0.1f) * shake)));
+        foreach (var (ear, s) in Ears)
+            w.Turn(ear, -0.2f * down, 0, -s * (0.6f * down + 0.4f * Wave(t, 7, 0.1f) * shake));
         // The upper arm and leg flop up; the lower ones stay pinned under the body.
         w.Turn("RightArm", -0.3f * down, 0, (1.3f + 0.2f * Wave(t, circle)) * down);
         w.Turn("LeftArm", -0.2f * down, 0, -0.3f * down);

@@ -20,8 +20,10 @@ internal static class PetTouchMotions
         w.Squash("Head", 1 - 0.24f * Hump(t, 0, 0.26f) + 0.06f * Hump(t, 0.26f, 0.45f));
         w.Turn("Head", 0.28f * Hump(t, 0, 0.4f), 0, 0.22f * Wobble(t, 0.15f, 3.5f, 5) * (1 - Ramp(t, 0.75f, 1)));
         w.Turn("Jaw", 0.18f * ouch);
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.3f * ouch, 0, -side * 0.65f * ouch));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.55f * ouch, 0, side * 2.5f * ouch));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.3f * ouch, 0, -side * 0.65f * ouch);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.55f * ouch, 0, side * 2.5f * ouch);
         w.Turn("Tail", -0.5f * ouch, 0.3f * Wobble(t, 0.1f, 4, 3));
         w.Turn("Trunk", -0.5f * ouch);
     });
@@ -34,8 +36,10 @@ internal static class PetTouchMotions
         w.Body(0.06f * Hop(t, 0.08f, 0.38f), 1 - 0.1f * Hump(t, 0, 0.1f) + 0.08f * Hump(t, 0.1f, 0.36f) - 0.1f * Hump(t, 0.36f, 0.52f));
         w.Turn("Head", -0.14f * shake, 0.42f * Wave(t, 3) * shake, 0.06f * Wave(t, 3, 0.25f) * shake);
         w.Turn("Jaw", 0.3f * shake);
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0, 0, -side * 0.5f * Wave(t, 3, 0.15f) * shake));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.2f * shake, 0, side * (0.35f + 0.15f * Wave(t, 3)) * shake));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0, 0, -side * 0.5f * Wave(t, 3, 0.15f) * shake);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.2f * shake, 0, side * (0.35f + 0.15f * Wave(t, 3)) * shake);
         w.Turn("Tail", 0, 0.5f * Wave(t, 4) * shake);
         w.Turn("Trunk", -0.3f * shake, 0.3f * Wave(t, 3, 0.5f) * shake);
     });
@@ -48,9 +52,12 @@ internal static class PetTouchMotions
         w.Body(0.03f * Pulse(t, 7) * g, 1 + 0.07f * Wave(t, 7) * g, Roll(0.07f * Wave(t, 3.5f) * g) * Pitch(-0.14f * g));
         w.Turn("Head", -0.24f * g, 0, 0.1f * Wave(t, 3.5f, 0.25f) * g);
         w.Turn("Jaw", (0.28f + 0.14f * Pulse(t, 10)) * g);
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.75f * g, 0, -side * 0.35f * g));
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -0.18f * Pulse(t + (side < 0 ? 0 : 0.5f / 3.5f), 3.5f) * g));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0, 0, -side * 0.25f * Wave(t, 7) * g));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.75f * g, 0, -side * 0.35f * g);
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -0.18f * Pulse(t + (side < 0 ? 0 : 0.5f / 3.5f), 3.5f) * g);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0, 0, -side * 0.25f * Wave(t, 7) * g);
         w.Turn("Tail", 0, 0.55f * Wave(t, 5) * g);
         w.Turn("Trunk", -0.6f * g, 0.2f * Wave(t, 3.5f) * g);
     });
@@ -71,10 +78,12 @@ internal static class PetTouchMotions
         var other = side < 0 ? ("RightLeg", "RightFoot") : ("LeftLeg", "LeftFoot");
         w.Turn(other.Item1, -0.85f * g, 0, -side * 0.25f * g);
         w.Turn(other.Item2, 0.6f * g);
-        w.Sides("LeftArm", "RightArm", (arm, s) => w.Turn(arm, 0.1f * Wave(t, 4, s * 0.25f) * g, 0, s * (0.95f + 0.3f * Wave(t, 4, s * 0.25f)) * g));
+        foreach (var (arm, s) in Arms)
+            w.Turn(arm, 0.1f * Wave(t, 4, s * 0.25f) * g, 0, s * (0.95f + 0.3f * Wave(t, 4, s * 0.25f)) * g);
         w.Turn("Head", -0.1f * g, 0, side * 0.12f * g);
         w.Turn("Jaw", 0.28f * g);
-        w.Sides("LeftEar", "RightEar", (ear, s) => w.Turn(ear, 0, 0, -s * 2.2f * air));
+        foreach (var (ear, s) in Ears)
+            w.Turn(ear, 0, 0, -s * 2.2f * air);
         w.Turn("Tail", -0.3f * g, 0.35f * Wave(t, 4) * g);
         w.Turn("Trunk", -0.7f * g, 0.2f * Wave(t, 2) * g);
     });
@@ -93,8 +102,10 @@ internal static class PetTouchMotions
         w.Body(0.14f * Hop(t, 0.13f, 0.76f), squash, Yaw(spin) * Roll(-dir * 0.08f * open));
         w.Turn("Head", -0.12f * open, -dir * 0.35f * Hump(t, 0.12f, 0.5f) + dir * 0.25f * Hump(t, 0.55f, 0.9f));
         w.Turn("Jaw", 0.32f * Hump(t, 0.15f, 0.85f));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, 0, 0, side * 1.25f * open));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.2f * open, 0, -side * 0.55f * Hump(t, 0.15f, 0.85f)));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, 0, 0, side * 1.25f * open);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.2f * open, 0, -side * 0.55f * Hump(t, 0.15f, 0.85f));
         w.Turn("Tail", 0, -dir * 0.7f * Hump(t, 0.1f, 0.85f));
         w.Turn("Trunk", -0.6f * Hump(t, 0.15f, 0.85f), -dir * 0.4f * Hump(t, 0.15f, 0.85f));
     });
@@ -114,7 +125,8 @@ internal static class PetTouchMotions
         w.Turn("RightArm", 0.5f * kick - 0.3f * windUp, 0, 0.55f * lean);
         w.Turn("Head", -0.08f * kick + 0.1f * windUp, 0, -0.1f * lean);
         w.Turn("Jaw", 0.34f * kick);
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.25f * kick, 0, -side * 0.3f * kick));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.25f * kick, 0, -side * 0.3f * kick);
         w.Turn("Tail", -0.45f * kick, 0.2f * Wobble(t, 0.3f, 3, 3));
         w.Turn("Trunk", -0.9f * kick);
     });

@@ -31,10 +31,14 @@ internal static class PetWalkMotions
         var w = new PetPoseWriter(bind, pose);
         var stretch = Hold(t, 0, 0.2f, 1, 0);
         w.Body(squash: 1 + 0.08f * stretch, turn: Pitch(-0.08f * stretch));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.9f * stretch, 0, side * 0.6f * stretch));
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -0.35f * stretch, 0, 0));
-        w.Sides("LeftFoot", "RightFoot", (foot, side) => w.Shift(foot, new Vector3(0, 0.05f * stretch, 0)));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.4f * stretch, 0, 0));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.9f * stretch, 0, side * 0.6f * stretch);
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -0.35f * stretch, 0, 0);
+        foreach (var (foot, side) in Feet)
+            w.Shift(foot, new Vector3(0, 0.05f * stretch, 0));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.4f * stretch, 0, 0);
         w.Turn("Tail", 0.5f * stretch);
         w.Turn("Head", -0.1f * stretch);
         w.Turn("Trunk", -0.8f * stretch);
@@ -70,18 +74,20 @@ internal static class PetWalkMotions
     {
         var phase = Wave(t, 1);
         w.Body(lift: bob * stride * MathF.Abs(Wave(t, 1, 0.25f)), turn: Roll(roll * phase) * Pitch(lean * stride));
-        w.Sides("LeftLeg", "RightLeg", (leg, side) =>
+        foreach (var (leg, side) in Legs)
             // Positive pitch tips the foot backwards: the left leg reaches forward as the cycle starts.
-            w.Turn(leg, side * swing * stride * Wave(t, 1, 0.25f)));
-        w.Sides("LeftFoot", "RightFoot", (foot, side) =>
+            w.Turn(leg, side * swing * stride * Wave(t, 1, 0.25f));
+        foreach (var (foot, side) in Feet)
         {
             var start = side < 0 ? 0f : 0.5f;
             w.Shift(foot, new Vector3(0, lift * stride * Hump(t, start, start + 0.5f), 0));
-        });
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -side * 0.5f * swing * stride * Wave(t, 1, 0.25f)));
+        }
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -side * 0.5f * swing * stride * Wave(t, 1, 0.25f));
         w.Turn("Head", 0.03f * Wave(t, 2), -0.04f * phase);
         w.Turn("Tail", 0.1f, 0.3f * Wave(t, 1));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.08f * Wave(t, 2, 0.1f)));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.08f * Wave(t, 2, 0.1f));
     }
 
     /// <summary>Both feet together: crouch, spring up with the feet tucked, land in the second half.</summary>
@@ -90,10 +96,14 @@ internal static class PetWalkMotions
         var air = Hump(t, 0.1f, 0.6f);
         var crouch = Hump(t, 0.6f, 0.9f) + Hump(t, -0.1f, 0.1f);
         w.Body(lift: 0.07f * stride * air, squash: 1 - 0.08f * crouch + 0.05f * air, turn: Pitch(0.08f * air));
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -0.3f * air));
-        w.Sides("LeftFoot", "RightFoot", (foot, side) => w.Shift(foot, new Vector3(0, 0.04f * stride * air, 0)));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.4f * air, 0, side * 0.2f * air));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.3f * air));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -0.3f * air);
+        foreach (var (foot, side) in Feet)
+            w.Shift(foot, new Vector3(0, 0.04f * stride * air, 0));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.4f * air, 0, side * 0.2f * air);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.3f * air);
         w.Turn("Head", -0.05f * air);
     }
 }

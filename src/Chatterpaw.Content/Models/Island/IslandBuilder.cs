@@ -9,12 +9,13 @@ namespace Chatterpaw.Content.Models.Island;
 
 /// <summary>
 /// Builds a whole island from its plan, in stages for a background load: sky and sun, ground and sea, roads,
-/// the sites, the scattered nature, and the named spawn points ("Garden", "CarPark", "Pier", "TrolleyStation",
-/// "Meadow") a script can put the pet at.
+/// the sites, the scattered nature, and the named spawn points a script can put the pet at: "Garden", "CarPark",
+/// "Pier", "TrolleyStation", "Meadow" and one beside each machine (<see cref="MachinePlaces"/>).
 /// </summary>
 public static class IslandBuilder
 {
-    public static readonly string[] SpawnNames = ["Garden", "CarPark", "Pier", "TrolleyStation", "Meadow"];
+    public static readonly string[] SpawnNames =
+        ["Garden", "CarPark", "Pier", "TrolleyStation", "Meadow", .. MachinePlaces.All.Select(p => p.Spawn)];
 
     public static IEnumerable<float> Build(Scene scene, IslandPlan plan)
     {
@@ -43,8 +44,10 @@ public static class IslandBuilder
         "Garden" => (Garden, 0),
         "CarPark" => (IslandPlan.CarPark - new Vector3(CarParkSize.X / 2 + 2, 0, 0), 90),
         "Pier" => (PierFoot + new Vector3(0, 0, 2), 180),
-        "TrolleyStation" => (Station + new Vector3(2.5f, 0, -2), -90),
+        // On the platform's edge where the trolley stops, facing the track.
+        "TrolleyStation" => (new Vector3(TrackX + 1.9f, 0.45f, Station.Z), -90),
         "Meadow" => (IslandPlan.Meadow + new Vector3(0, 0, -12), 0),
+        _ when MachinePlaces.All.FirstOrDefault(p => p.Spawn == name) is { } place => (place.SpawnAt, place.SpawnYaw),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such spawn point on the island."),
     };
 

@@ -32,7 +32,26 @@ public sealed record IslandPlan(int Seed, IslandPalette Palette)
     public static readonly Vector3 Station = new(-22, 0, 10);
     public static readonly Vector3 Meadow = new(20, 0, 22);
     public const float TrackEnd = 26;
+
+    /// <summary>
+    /// The trolley's loop: north past the station's platform along <see cref="TrackX"/> into the hill, round inside
+    /// it and out of its second mouth, south along <see cref="ReturnX"/>, and round the south bend back to the start.
+    /// </summary>
+    public static readonly float TrackX = Station.X - 6.2f;
+
+    public static readonly float ReturnX = TrackX - 2 * TurnRadius;
+    public static readonly float TrackSouth = Station.Z - 6;
+    public const float TurnRadius = 1.75f;
+
+    /// <summary>Where the loop's bend inside the hill begins; the hill's face is at <see cref="TrackEnd"/>.</summary>
+    public const float LoopNorth = TrackEnd + 1.5f;
     public static readonly Vector3 Showcase = new(0, 0, 110);
+
+    /// <summary>The machines' places: the helicopter's pad, the rocket's launch pad, the digger's dig and the boat's mooring.</summary>
+    public static readonly Vector3 Helipad = new(-30, 0, -16);
+    public static readonly Vector3 LaunchPad = new(16, 0, -34);
+    public static readonly Vector3 DiggerSite = new(-18, 0, 22);
+    public static readonly Vector3 Mooring = new(3.4f, SeaLevel, -51);
 
     /// <summary>Places kept free of trees, rocks and houses: the garden and ring, roads, sites and their approaches.</summary>
     public static readonly (Vector2 Min, Vector2 Max)[] KeepOut =
@@ -44,6 +63,9 @@ public sealed record IslandPlan(int Seed, IslandPalette Palette)
         (new(-3, RingOuter), new(3, 34)),
         (new(-34, 2), new(-15, 38)),
         (new(9, 11), new(31, 33)),
+        (new(-35, -21), new(-25, -11)),
+        (new(-34, -1), new(-26, 2)),
+        (new(11, -39), new(21, -29)),
     ];
 
     /// <summary>Where the 25 sister animals stand, in table order: the first ones on the lawn round the garden.</summary>

@@ -184,27 +184,67 @@ internal static class IslandSites
             IslandPieces.Cottage(b, new Random(plan.Seed + 40), Color.FromHex("#6d4c3d"), new Vector3(2.2f, 2, 2));
         IslandSolids.Box(root, "StationHut", s + new Vector3(-3.6f, platform + 1.2f, 2), new Vector3(2.3f, 2.4f, 2.3f));
 
-        // Rails on sleepers from south of the station to the tunnel.
-        var x = s.X - 6.2f;
-        b.Color = IslandPieces.Wood;
-        for (var z = s.Z - 6; z < TrackEnd; z += 0.8f)
-            b.Box(new Vector3(x, 0.04f, z), new Vector3(1.8f, 0.08f, 0.25f));
-        b.Color = Rail;
-        foreach (var dx in new[] { -0.55f, 0.55f })
-            b.Box(new Vector3(x + dx, 0.12f, (s.Z - 6 + TrackEnd) / 2), new Vector3(0.08f, 0.1f, TrackEnd - (s.Z - 6)));
-        IslandSolids.Floor(root, "TrackBed", new Vector3(x, 0.05f, (s.Z - 6 + TrackEnd) / 2), new Vector3(1.6f, 0.1f, TrackEnd - (s.Z - 6)));
+        // Rails on sleepers: north past the platform into the hill, back out of its second mouth and round the
+        // south bend to the start; the bend inside the hill is hidden.
+        var x = TrackX;
+        Rails(b, root, new Vector2(x, TrackSouth), new Vector2(x, TrackEnd));
+        Rails(b, root, new Vector2(ReturnX, TrackSouth), new Vector2(ReturnX, TrackEnd + 0.6f));
+        Bend(b, new Vector2((x + ReturnX) / 2, TrackSouth), TurnRadius);
 
         // The hill with the tunnel mouth.
         b.Color = IslandSolids.Vary(plan.Palette.GrassDark, new Random(plan.Seed));
         b.IcoSphere(new Vector3(x, -1, TrackEnd + 5.7f), new Vector3(9, 7, 6), 2);
-        b.Color = Color.FromHex("#2c2622");
-        b.Box(new Vector3(x, 1.1f, TrackEnd + 0.3f), new Vector3(2.4f, 2.2f, 0.4f));
-        b.Color = IslandPieces.Stone;
-        b.Box(new Vector3(x, 2.4f, TrackEnd + 0.2f), new Vector3(3.2f, 0.4f, 0.6f));
-        foreach (var dx in new[] { -1.4f, 1.4f })
-            b.Box(new Vector3(x + dx, 1.1f, TrackEnd + 0.2f), new Vector3(0.4f, 2.2f, 0.6f));
+        foreach (var (mouthX, mouthZ) in new[] { (x, TrackEnd), (ReturnX, TrackEnd + 0.6f) })
+        {
+            b.Color = Color.FromHex("#2c2622");
+            b.Box(new Vector3(mouthX, 1.1f, mouthZ + 0.3f), new Vector3(2.4f, 2.2f, 0.4f));
+            b.Color = IslandPieces.Stone;
+            b.Box(new Vector3(mouthX, 2.4f, mouthZ + 0.2f), new Vector3(3.2f, 0.4f, 0.6f));
+            foreach (var dx in new[] { -1.4f, 1.4f })
+                b.Box(new Vector3(mouthX + dx, 1.1f, mouthZ + 0.2f), new Vector3(0.4f, 2.2f, 0.6f));
+        }
         IslandSolids.Box(root, "Hill", new Vector3(x, 2.5f, TrackEnd + 5.7f), new Vector3(14, 5, 10.6f));
         IslandSolids.Draw(root, b.Build("mineTrack", flatShaded: true));
+    }
+
+    /// <summary>A straight run of rails on sleepers along z from <paramref name="from"/> to <paramref name="to"/>, on its track bed.</summary>
+    private static void Rails(MeshBuilder b, SceneObject root, Vector2 from, Vector2 to)
+    {
+        var length = to.Y - from.Y;
+        var middle = (from.Y + to.Y) / 2;
+        b.Color = IslandPieces.Wood;
+        for (var z = from.Y; z < to.Y; z += 0.8f)
+            b.Box(new Vector3(from.X, 0.04f, z), new Vector3(1.8f, 0.08f, 0.25f));
+        b.Color = Rail;
+        foreach (var dx in new[] { -0.55f, 0.55f })
+            b.Box(new Vector3(from.X + dx, 0.12f, middle), new Vector3(0.08f, 0.1f, length));
+        IslandSolids.Floor(root, "TrackBed", new Vector3(from.X, 0.05f, middle), new Vector3(1.6f, 0.1f, length));
+    }
+
+    /// <summary>The half circle of rails joining the two runs at the south end, bending below <paramref name="center"/>.</summary>
+    private static void Bend(MeshBuilder b, Vector2 center, float radius)
+    {
+        const int steps = 14;
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = MathF.PI * i / steps;
+            var way = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
+            var at = center + way * radius;
+            var turn = MathF.Atan2(way.X, way.Y) * 180 / MathF.PI;
+            b.Color = IslandPieces.Wood;
+            using (b.Push(IslandSolids.Place(new Vector3(at.X, 0.04f, at.Y), turn)))
+                b.Box(Vector3.Zero, new Vector3(0.25f, 0.08f, 1.8f));
+            if (i == steps)
+                break;
+            var next = center + new Vector2(MathF.Cos(MathF.PI * (i + 1) / steps), -MathF.Sin(MathF.PI * (i + 1) / steps)) * radius;
+            b.Color = Rail;
+            foreach (var r in new[] { radius - 0.55f, radius + 0.55f })
+            {
+                var a0 = center + way * r;
+                var a1 = center + Vector2.Normalize(next - center) * r;
+                b.Tube([new Vector3(a0.X, 0.12f, a0.Y), new Vector3(a1.X, 0.12f, a1.Y)], [0.045f, 0.045f], 4);
+            }
+        }
     }
 
     /// <summary>The meadow: open grass full of flowers inside a low wooden fence, with a gate in its south side.</summary>

@@ -58,9 +58,17 @@ public static class RunnerObstacles
             var ramp = Visual(train, "Ramp", RampMesh.Value);
             ramp.Tag = "Ramp";
             var slope = MathF.Atan2(RoofHeight, RampLength);
-            var plank = Box(ramp, "Slope", "Ramp", Vector3.Zero, V(TrainWidth, 0.3f, MathF.Sqrt(RoofHeight * RoofHeight + RampLength * RampLength)));
-            plank.SceneObject.Transform.LocalPosition = V(0, RoofHeight / 2 - 0.15f, -RampLength / 2);
+            // A thick wedge reaching well below its surface, not a plank: a character that changes lane into it
+            // from the side is pushed up onto it (or back out), never under it.
+            const float Thickness = 3;
+            var plank = Box(ramp, "Slope", "Ramp", Vector3.Zero, V(TrainWidth, Thickness, MathF.Sqrt(RoofHeight * RoofHeight + RampLength * RampLength)));
+            var normal = V(0, MathF.Cos(slope), -MathF.Sin(slope));
+            plank.SceneObject.Transform.LocalPosition = V(0, RoofHeight / 2, -RampLength / 2) - normal * (Thickness / 2);
             plank.SceneObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope);
+
+            // Below the ramp's top the carriage's front is still a face to crash into, so nothing can stand stuck
+            // against it.
+            Box(train, "Front", "Obstacle", V(0, 1.45f, -0.12f), V(TrainWidth + 0.1f, 2.9f, 0.3f));
         }
         else
         {
@@ -220,8 +228,13 @@ public static class RunnerObstacles
         b.RoundedBox(V(0, 1.95f, TrainLength / 2), V(w, 2.9f, TrainLength), 0.12f);
         b.Color = Shade(paint, 0.75f);
         b.Box(V(0, 0.75f, TrainLength / 2), V(w + 0.04f, 0.3f, TrainLength - 0.2f));
-        b.Color = C("#f2f4f7");
+        // A pale grey roof with a darker walkway and vents, lit by the sun without glaring.
+        b.Color = C("#c9ced6");
         b.RoundedBox(V(0, RoofHeight - 0.1f, TrainLength / 2), V(w + 0.06f, 0.22f, TrainLength + 0.05f), 0.08f);
+        b.Color = C("#8e96a3");
+        b.Box(V(0, RoofHeight + 0.005f, TrainLength / 2), V(w * 0.45f, 0.02f, TrainLength - 0.8f));
+        for (var z = 2.5f; z < TrainLength - 1; z += 4.5f)
+            b.Box(V(w * 0.33f, RoofHeight + 0.06f, z), V(0.4f, 0.14f, 0.8f));
         b.Color = C("#fff6e0");
         b.Box(V(0, 2.2f, TrainLength / 2), V(w + 0.03f, 0.12f, TrainLength - 0.6f));
 

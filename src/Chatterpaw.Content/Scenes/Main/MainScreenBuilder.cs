@@ -1,6 +1,8 @@
 using System.Numerics;
 using Chatterpaw.Content.Ui;
 using Chatterpaw.Engine.Core;
+using GamepadButton = Chatterpaw.Engine.Input.GamepadButton;
+using Key = Chatterpaw.Engine.Input.Key;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Engine.UI;
 using Chatterpaw.Game;
@@ -76,6 +78,7 @@ public static class MainScreenBuilder
         return bar;
     }
 
+    /// <summary>The enter and get-off buttons, the horn beside get-off, the driving panels and the machine-mode sticks.</summary>
     private static void VehicleButtons(SceneObject canvas, UIMainScene screen)
     {
         var enter = UiFactory.Button(canvas, "CarButton", "Get in", screen, nameof(UIMainScene.EnterCar), Palette.Sky)
@@ -84,18 +87,33 @@ public static class MainScreenBuilder
         screen.CarButton = enter;
         var off = UiFactory.Button(canvas, "GetOffButton", "Get off", screen, nameof(UIMainScene.GetOffCar), Palette.Accent)
             .At(new Vector2(1, 1), new Vector2(-15, -(BannerBand + 80)), new Vector2(140, 56)).SceneObject;
-        var horn = UiFactory.Image(off, "HornButton", Palette.Leaf, cornerRadius: 16).At(new Vector2(0, 0.5f), new Vector2(-80, 0), new Vector2(120, 56));
-        horn.AddComponent<UiDragArea>();
-        var hold = horn.AddComponent<HoldBinding>();
+        var horn = UiFactory.Image(off, "HornButton", Palette.Leaf, cornerRadius: 16).At(new Vector2(0, 0.5f), new Vector2(-130, 0), new Vector2(120, 56));
+        var hold = horn.AddComponent<UiButton>();
         hold.OnPress.Bind(screen, nameof(UIMainScene.HornOn));
         hold.OnRelease.Bind(screen, nameof(UIMainScene.HornOff));
         UiFactory.Label(horn, "Text", "Horn", 24, Color.White).SceneObject.GetComponent<UiRect>()!.Stretch();
         off.SetActive(false);
         screen.GetOffButton = off;
-        var machine = Panel(canvas, "Machine_UI");
-        machine.SetActive(false);
-        screen.Machine_UI = machine;
+        if (screen.GetComponent<InputSystem>() is { } input && screen.GetComponent<UIMachineControl>() is { } machines)
+            VehiclePanelBuilder.Build(canvas, screen, input, machines);
+        // At the keyboard: E (pad Y) gets in and out, H (pad B) sounds the horn, F (pad LB) flies and lands.
+        Keys(screen, Key.E, GamepadButton.Y, hold: false, enter.GetComponent<UiButton>(), off.GetComponent<UiButton>());
+        Keys(screen, Key.H, GamepadButton.B, hold: true, hold);
+        Keys(screen, Key.F, GamepadButton.LeftShoulder, hold: false, Find(canvas, "LandButton"), Find(canvas, "FlyButton"));
+        screen.Machine_UI ??= Panel(canvas, "Machine_UI");
+        screen.Machine_UI.SetActive(false);
     }
+
+    private static void Keys(UIMainScene screen, Key key, GamepadButton pad, bool hold, params UiButton?[] buttons)
+    {
+        var keys = screen.SceneObject.AddComponent<ButtonKeys>();
+        keys.Key = key;
+        keys.PadButton = pad;
+        keys.Hold = hold;
+        keys.Buttons = buttons;
+    }
+
+    private static UiButton? Find(SceneObject canvas, string name) => canvas.Transform.FindDeep(name)?.SceneObject.GetComponent<UiButton>();
 
     /// <summary>The stick at the bottom left and the jump button at the bottom right, shown by the touch controls' switch.</summary>
     private static void TouchControlsLayer(Scene scene)

@@ -64,7 +64,8 @@ public sealed class PuzzleGameSceneBuilder : SceneBuilder
         ui.PeekPanel = PeekPanel(panelsCanvas, ui, board);
         ui.FailedPanel = FailedPanel(panelsCanvas, ui, board);
         ui.SuccessPanel = SuccessPanel(panelsCanvas, ui);
-        ui.FireWorks = FireworksBuilder.Build(camera, floor: -CutSize - 0.5f, spread: 2.6f, board.GetComponent<AudioManager>()!._sfxPlaybackSource!);
+        var picture = board.Transform.LocalScale.X * (Columns + DPPuzzleController.PiecesSpacing * (Columns - 1));
+        ui.FireWorks = FireworksBuilder.Build(camera, floor: -CutSize - 0.5f, spread: 2.0f, new Vector2(picture, picture), board.GetComponent<AudioManager>()!._sfxPlaybackSource!);
         ui.FireWorks.Transform.LocalPosition = new Vector3(0, 0, 2);
 
         board.OnPieceMovementComplete.Bind(board, nameof(DPPuzzleController.E_OnPieceMovementComplete));

@@ -28,7 +28,9 @@ public sealed class RunnerLevelBuilder(string name, RunnerTheme theme, RunnerTun
         Look(scene);
         RegisterResources(runtime);
         // The thrown ball flies on the character's layer and must never touch it.
-        scene.Create("LayerRules").AddComponent<LayerRules>().Ignored = [(RunnerLayers.Player, RunnerLayers.Player)];
+        var rules = scene.Create("LayerRules");
+        rules.AddComponent<LayerRules>().Ignored = [(RunnerLayers.Player, RunnerLayers.Player)];
+        rules.AddComponent<ClearSkyGlobals>();
 
         var track = scene.Create("Track");
         for (var i = 0; i < 3; i++)

@@ -72,4 +72,76 @@ internal struct BiQuad
         _z1 = 0f;
         _z2 = 0f;
     }
+
+    /// <summary>
+    /// Filters every <paramref name="stride"/>-th sample of <paramref name="samples"/> from <paramref name="offset"/>
+    /// on, in place, each through <see cref="Process"/>'s steps and then <see cref="SampleGuard.Limit"/>; the state
+    /// stays in registers for the whole run.
+    /// </summary>
+    public void ProcessStrided(Span<float> samples, int offset, int stride)
+    {
+        float b0 = _b0, b1 = _b1, b2 = _b2, a1 = _a1, a2 = _a2, z1 = _z1, z2 = _z2;
+        for (int i = offset; i < samples.Length; i += stride)
+        {
+            float x = samples[i];
+            x = float.IsFinite(x) ? x : 0f;
+            float y = (b0 * x) + z1;
+            z1 = (b1 * x) - (a1 * y) + z2;
+            z2 = (b2 * x) - (a2 * y);
+            if (!float.IsFinite(y))
+            {
+                z1 = 0f;
+                z2 = 0f;
+                y = 0f;
+            }
+
+            samples[i] = SampleGuard.Limit(y);
+        }
+
+        _z1 = z1;
+        _z2 = z2;
+    }
+
+    /// <summary>Two filters over the two channels of an interleaved stereo block, side by side.</summary>
+    public static void ProcessStereo(ref BiQuad left, ref BiQuad right, Span<float> samples)
+    {
+        // The same steps as ProcessStrided, for both channels in one loop: the two chains of dependent steps overlap.
+        float b0 = left._b0, b1 = left._b1, b2 = left._b2, a1 = left._a1, a2 = left._a2;
+        float lb0 = right._b0, lb1 = right._b1, lb2 = right._b2, la1 = right._a1, la2 = right._a2;
+        float z1 = left._z1, z2 = left._z2, w1 = right._z1, w2 = right._z2;
+        for (int i = 0; i + 1 < samples.Length; i += 2)
+        {
+            float x = samples[i];
+            float u = samples[i + 1];
+            x = float.IsFinite(x) ? x : 0f;
+            u = float.IsFinite(u) ? u : 0f;
+            float y = (b0 * x) + z1;
+            float v = (lb0 * u) + w1;
+            z1 = (b1 * x) - (a1 * y) + z2;
+            w1 = (lb1 * u) - (la1 * v) + w2;
+            z2 = (b2 * x) - (a2 * y);
+            w2 = (lb2 * u) - (la2 * v);
+            if (!float.IsFinite(y))
+            {
+                z1 = 0f;
+                z2 = 0f;
+                y = 0f;
+            }
+
+            if (!float.IsFinite(v))
+            {
+                w1 = 0f;
+                w2 = 0f;
+                v = 0f;
+            }
+
+            samples[i] = SampleGuard.Limit(y);
+            samples[i + 1] = SampleGuard.Limit(v);
+        }
+
+        left._z1 = z1;
+        left._z2 = z2;
+        right._z1 = w1;
+        right._z2 = w2;
+    }
 }

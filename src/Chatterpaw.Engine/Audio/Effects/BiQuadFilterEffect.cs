@@ -61,16 +61,16 @@ public sealed class BiQuadFilterEffect : IAudioEffect
             throw new InvalidOperationException("Prepare must be called before Process.");
         }
 
-        int frames = SampleGuard.FrameCount(interleaved, _channels);
+        _ = SampleGuard.FrameCount(interleaved, _channels);
+        if (_channels == 2)
+        {
+            BiQuad.ProcessStereo(ref _filters[0], ref _filters[1], interleaved);
+            return;
+        }
+
         for (int c = 0; c < _channels; c++)
         {
-            ref BiQuad filter = ref _filters[c];
-            for (int f = 0; f < frames; f++)
-            {
-                int i = (f * _channels) + c;
-                float x = interleaved[i];
-                interleaved[i] = SampleGuard.Limit(filter.Process(float.IsFinite(x) ? x : 0f));
-            }
+            _filters[c].ProcessStrided(interleaved, c, _channels);
         }
     }
 

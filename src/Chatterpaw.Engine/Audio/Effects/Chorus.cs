@@ -76,10 +76,13 @@ public sealed class Chorus : IAudioEffect
         }
 
         int frames = SampleGuard.FrameCount(interleaved, _channels);
+
+        // The oscillator in a local for the block: written back once, not after every sample.
+        SineOscillator lfo = _lfo;
         for (int f = 0; f < frames; f++)
         {
-            float s = _lfo.Sin;
-            _lfo.Advance();
+            float s = lfo.Sin;
+            lfo.Advance();
 
             for (int c = 0; c < _channels; c++)
             {
@@ -95,6 +98,8 @@ public sealed class Chorus : IAudioEffect
 
             _line.Advance();
         }
+
+        _lfo = lfo;
     }
 
     public void Reset()

@@ -39,6 +39,9 @@ internal sealed class ModulatedDelayLine
         return a + (t * (b - a));
     }
 
+    /// <summary>Makes one channel's history a copy of another's.</summary>
+    public void CopyChannel(int from, int to) => _rings[from].CopyTo(_rings[to], 0);
+
     public void Clear()
     {
         foreach (float[] ring in _rings)

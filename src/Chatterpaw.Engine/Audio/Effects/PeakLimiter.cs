@@ -14,8 +14,14 @@ public sealed class PeakLimiter : IAudioEffect
     private float _inputGainDb;
     private float _inputGain = 1f;
 
-    public PeakLimiter(float ceilingDb = -1f, float releaseSeconds = 0.15f)
+    /// <param name="makeupDb">A fixed gain before limiting, added to <see cref="InputGainDb"/>: a voice that comes out quieter than the plain one is brought level here.</param>
+    public PeakLimiter(float ceilingDb = -1f, float releaseSeconds = 0.15f, float makeupDb = 0f)
     {
+        if (!float.IsFinite(makeupDb) || makeupDb < -24f || makeupDb > 24f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(makeupDb), makeupDb, "Makeup gain must be between -24 and +24 dB.");
+        }
+
         if (!float.IsFinite(ceilingDb) || ceilingDb > 0f || ceilingDb < -40f)
         {
             throw new ArgumentOutOfRangeException(nameof(ceilingDb), ceilingDb, "Ceiling must be between -40 and 0 dB.");
@@ -28,6 +34,8 @@ public sealed class PeakLimiter : IAudioEffect
 
         CeilingDb = ceilingDb;
         ReleaseSeconds = releaseSeconds;
+        MakeupDb = makeupDb;
+        _inputGain = Decibels.ToGain(makeupDb);
         _ceiling = MathF.Pow(10f, ceilingDb / 20f);
     }
 
@@ -35,7 +43,9 @@ public sealed class PeakLimiter : IAudioEffect
 
     public float ReleaseSeconds { get; }
 
-    /// <summary>Gain before limiting, in decibels; 0 by default, −80 and below silence. May change between blocks.</summary>
+    public float MakeupDb { get; }
+
+    /// <summary>Gain before limiting, in decibels, on top of the makeup; 0 by default, −80 and below silence. May change between blocks.</summary>
     public float InputGainDb
     {
         get => _inputGainDb;
@@ -47,7 +57,7 @@ public sealed class PeakLimiter : IAudioEffect
             }
 
             _inputGainDb = value;
-            _inputGain = Decibels.ToGain(value);
+            _inputGain = value <= Decibels.Silence ? 0f : Decibels.ToGain(value + MakeupDb);
         }
     }
 
@@ -67,25 +77,29 @@ public sealed class PeakLimiter : IAudioEffect
         }
 
         int frames = SampleGuard.FrameCount(interleaved, _channels);
+        int channels = _channels;
+        float envelope = _envelope, release = _release, ceiling = _ceiling, inputGain = _inputGain;
         for (int f = 0; f < frames; f++)
         {
-            int baseIndex = f * _channels;
+            int baseIndex = f * channels;
             float peak = 0f;
-            for (int c = 0; c < _channels; c++)
+            for (int c = 0; c < channels; c++)
             {
-                float x = interleaved[baseIndex + c] * _inputGain;
+                float x = interleaved[baseIndex + c] * inputGain;
                 float a = float.IsFinite(x) ? MathF.Abs(x) : 0f;
                 peak = MathF.Max(peak, a);
             }
 
-            _envelope = peak > _envelope ? peak : SampleGuard.Flush((_envelope * _release) + (peak * (1f - _release)));
-            float gain = _envelope > _ceiling ? _ceiling / _envelope : 1f;
-            for (int c = 0; c < _channels; c++)
+            envelope = peak > envelope ? peak : SampleGuard.Flush((envelope * release) + (peak * (1f - release)));
+            float gain = envelope > ceiling ? ceiling / envelope : 1f;
+            for (int c = 0; c < channels; c++)
             {
-                float x = interleaved[baseIndex + c] * _inputGain;
+                float x = interleaved[baseIndex + c] * inputGain;
                 interleaved[baseIndex + c] = SampleGuard.Limit(float.IsFinite(x) ? x * gain : 0f);
             }
         }
+
+        _envelope = envelope;
     }
 
     public void Reset() => _envelope = 0f;

@@ -4,7 +4,9 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// Our own room reverb: a pre-delay, eight parallel low-pass feedback combs and four series all-passes per output
 /// side, with the right side's delays spread a little from the left's for width. Each comb's feedback is derived
 /// from the decay time so the tail falls 60 dB in <see cref="DecaySeconds"/> whatever the room size; damping makes
-/// highs die sooner than lows, as in a real room. Inputs are summed to mono before the tank.
+/// highs die sooner than lows, as in a real room. Inputs are summed to mono before the tank. At 32 kHz and above
+/// the tank runs at half the rate (pairs of samples averaged in, its output interpolated back): a room's tail has
+/// nothing above 8 to 12 kHz worth keeping, and the tank is most of the cost of a voice with a long reverb.
 /// </summary>
 public sealed class Reverb : IAudioEffect
 {
@@ -14,7 +16,7 @@ public sealed class Reverb : IAudioEffect
     private const int StereoSpread = 23;
     private const float AllPassFeedback = 0.5f;
 
-    private ReverbComb[][] _combs = [];
+    private ReverbComb[] _combs = [];
     private ReverbAllPass[][] _allPasses = [];
     private const int Chunk = 256;
 
@@ -22,6 +24,10 @@ public sealed class Reverb : IAudioEffect
     private float[] _tankInput = [];
     private float[][] _sideOut = [];
     private int _preDelayPosition;
+    private bool _halfRate;
+    private bool _pairStarted;
+    private float _pairFirst;
+    private float[] _lastOut = [];
     private int _channels;
     private int _sides;
     private float _inputGain;
@@ -90,29 +96,35 @@ public sealed class Reverb : IAudioEffect
         SampleGuard.CheckPrepare(sampleRate, channels);
         _channels = channels;
         _sides = Math.Min(channels, 2);
-        float scale = sampleRate / 44100f * RoomSize;
-        _combs = new ReverbComb[_sides][];
+        _halfRate = sampleRate >= 32000;
+        int tankRate = _halfRate ? sampleRate / 2 : sampleRate;
+        float scale = tankRate / 44100f * RoomSize;
+        _combs = new ReverbComb[_sides];
         _allPasses = new ReverbAllPass[_sides][];
         double energy = 0;
         for (int s = 0; s < _sides; s++)
         {
             int spread = s * StereoSpread;
-            _combs[s] = new ReverbComb[CombTunings.Length];
+            var lengths = new int[CombTunings.Length];
+            var feedbacks = new float[CombTunings.Length];
             for (int i = 0; i < CombTunings.Length; i++)
             {
                 int length = Math.Max(2, (int)((CombTunings[i] + spread) * scale));
-                float feedback = MathF.Pow(10f, -3f * length / (DecaySeconds * sampleRate));
-                _combs[s][i] = new ReverbComb(length, feedback, Damping);
+                float feedback = MathF.Pow(10f, -3f * length / (DecaySeconds * tankRate));
+                lengths[i] = length;
+                feedbacks[i] = feedback;
                 if (s == 0)
                 {
                     energy += 1.0 / (1.0 - (feedback * feedback));
                 }
             }
 
+            _combs[s] = new ReverbComb(lengths, feedbacks, Damping);
+
             _allPasses[s] = new ReverbAllPass[AllPassTunings.Length];
             for (int i = 0; i < AllPassTunings.Length; i++)
             {
-                int length = Math.Max(2, (int)((AllPassTunings[i] + spread) * sampleRate / 44100f));
+                int length = Math.Max(2, (int)((AllPassTunings[i] + spread) * tankRate / 44100f));
                 _allPasses[s][i] = new ReverbAllPass(length, AllPassFeedback);
             }
         }
@@ -121,7 +133,8 @@ public sealed class Reverb : IAudioEffect
         _inputGain = (float)(1.0 / Math.Sqrt(energy));
         _wet1 = Wet * ((Width / 2f) + 0.5f);
         _wet2 = Wet * ((1f - Width) / 2f);
-        _preDelay = new float[Math.Max(1, (int)(PreDelaySeconds * sampleRate))];
+        _preDelay = new float[Math.Max(1, (int)(PreDelaySeconds * tankRate))];
+        _lastOut = new float[_sides];
         _tankInput = new float[Chunk];
         _sideOut = new float[_sides][];
         for (int s = 0; s < _sides; s++)
@@ -151,6 +164,8 @@ public sealed class Reverb : IAudioEffect
     private void ProcessChunk(Span<float> interleaved, int count)
     {
         float invChannels = 1f / _channels;
+        bool pairStartedAtFirst = _pairStarted;
+        int tankSamples = 0;
         for (int f = 0; f < count; f++)
         {
             int baseIndex = f * _channels;
@@ -161,28 +176,44 @@ public sealed class Reverb : IAudioEffect
                 sum += float.IsFinite(x) ? x : 0f;
             }
 
-            _tankInput[f] = _preDelay[_preDelayPosition];
-            _preDelay[_preDelayPosition] = Math.Clamp(sum * invChannels, -1f, 1f) * _inputGain;
+            float mono = sum * invChannels;
+            if (_halfRate)
+            {
+                if (!_pairStarted)
+                {
+                    _pairFirst = mono;
+                    _pairStarted = true;
+                    continue;
+                }
+
+                _pairStarted = false;
+                mono = 0.5f * (_pairFirst + mono);
+            }
+
+            _tankInput[tankSamples++] = _preDelay[_preDelayPosition];
+            _preDelay[_preDelayPosition] = Math.Clamp(mono, -1f, 1f) * _inputGain;
             if (++_preDelayPosition == _preDelay.Length)
             {
                 _preDelayPosition = 0;
             }
         }
 
-        ReadOnlySpan<float> input = _tankInput.AsSpan(0, count);
+        ReadOnlySpan<float> input = _tankInput.AsSpan(0, tankSamples);
         for (int s = 0; s < _sides; s++)
         {
-            Span<float> side = _sideOut[s].AsSpan(0, count);
+            Span<float> side = _sideOut[s].AsSpan(0, tankSamples);
             side.Clear();
-            foreach (ReverbComb comb in _combs[s])
-            {
-                comb.AddTo(input, side);
-            }
+            _combs[s].AddTo(input, side);
 
             foreach (ReverbAllPass allPass in _allPasses[s])
             {
                 allPass.Process(side);
             }
+        }
+
+        if (_halfRate)
+        {
+            Interpolate(pairStartedAtFirst, count);
         }
 
         float[] left = _sideOut[0];
@@ -201,14 +232,59 @@ public sealed class Reverb : IAudioEffect
         }
     }
 
+    /// <summary>
+    /// Spreads the half-rate tank's outputs over the chunk's frames, in place from the back: a frame that completed
+    /// a pair gets the mean of that pair's output and the one before, the frame after it that output itself.
+    /// </summary>
+    private void Interpolate(bool pairStartedAtFirst, int count)
+    {
+        for (int s = 0; s < _sides; s++)
+        {
+            float[] side = _sideOut[s];
+            float last = _lastOut[s];
+
+            // Count the chunk's tank samples, then fill the frames from the back, where nothing still to be read is
+            // overwritten.
+            bool started = pairStartedAtFirst;
+            int produced = 0;
+            for (int f = 0; f < count; f++)
+            {
+                if (started)
+                {
+                    produced++;
+                }
+
+                started = !started;
+            }
+
+            float after = produced > 0 ? side[produced - 1] : last;
+            int j = produced;
+            for (int f = count - 1; f >= 0; f--)
+            {
+                started = !started;
+                if (started)
+                {
+                    // Frame f completed pair j − 1.
+                    j--;
+                    float current = side[j];
+                    float before = j > 0 ? side[j - 1] : last;
+                    side[f] = 0.5f * (before + current);
+                }
+                else
+                {
+                    side[f] = j > 0 ? side[j - 1] : last;
+                }
+            }
+
+            _lastOut[s] = after;
+        }
+    }
+
     public void Reset()
     {
-        foreach (ReverbComb[] side in _combs)
+        foreach (ReverbComb side in _combs)
         {
-            foreach (ReverbComb comb in side)
-            {
-                comb.Clear();
-            }
+            side.Clear();
         }
 
         foreach (ReverbAllPass[] side in _allPasses)
@@ -221,5 +297,8 @@ public sealed class Reverb : IAudioEffect
 
         Array.Clear(_preDelay);
         _preDelayPosition = 0;
+        _pairStarted = false;
+        _pairFirst = 0f;
+        Array.Clear(_lastOut);
     }
 }

@@ -1,50 +1,82 @@
 namespace Chatterpaw.Engine.Audio.Effects;
 
-/// <summary>A feedback comb with a one-pole low-pass in its loop: the building block of the reverb tank.</summary>
+/// <summary>
+/// One side's parallel feedback combs, each with a one-pole low-pass in its loop: the body of the reverb tank.
+/// The combs advance together, sample by sample: each comb's loop is a chain of dependent steps, and running the
+/// eight chains side by side lets the processor overlap them instead of waiting on one at a time.
+/// </summary>
 internal sealed class ReverbComb
 {
     private readonly float[] _buffer;
-    private readonly float _feedback;
+    private readonly Line[] _lines;
     private readonly float _damp;
-    private float _store;
-    private int _position;
 
-    public ReverbComb(int length, float feedback, float damp)
+    /// <param name="lengths">Each comb's delay in samples.</param>
+    /// <param name="feedback">Each comb's loop gain.</param>
+    public ReverbComb(int[] lengths, float[] feedback, float damp)
     {
-        _buffer = new float[length];
-        _feedback = feedback;
-        _damp = damp;
-    }
-
-    /// <summary>Adds this comb's response to <paramref name="input"/> into <paramref name="sum"/>.</summary>
-    public void AddTo(ReadOnlySpan<float> input, Span<float> sum)
-    {
-        // Locals keep the loop in registers; the state is written back once per block.
-        float[] buffer = _buffer;
-        float feedback = _feedback, damp = _damp, undamp = 1f - _damp, store = _store;
-        int position = _position;
-        for (int i = 0; i < input.Length; i++)
+        _lines = new Line[lengths.Length];
+        var at = 0;
+        for (int k = 0; k < lengths.Length; k++)
         {
-            float output = buffer[position];
-            store = (output * undamp) + (store * damp);
-            buffer[position] = input[i] + (store * feedback);
-            sum[i] += output;
-            if (++position == buffer.Length)
-            {
-                position = 0;
-            }
+            _lines[k] = new Line { Start = at, End = at + lengths[k], Feedback = feedback[k] };
+            at += lengths[k];
         }
 
-        // Once the loop's store is flushed to zero, silence writes exact zeros and the tail cannot linger in
+        _buffer = new float[at];
+        _damp = damp;
+        Clear();
+    }
+
+    /// <summary>Adds every comb's response to <paramref name="input"/> into <paramref name="sum"/>, comb after comb.</summary>
+    public void AddTo(ReadOnlySpan<float> input, Span<float> sum)
+    {
+        float[] buffer = _buffer;
+        Span<Line> lines = _lines;
+        float damp = _damp, undamp = 1f - _damp;
+        for (int i = 0; i < input.Length; i++)
+        {
+            float x = input[i];
+            float total = sum[i];
+            for (int k = 0; k < lines.Length; k++)
+            {
+                ref Line line = ref lines[k];
+                int p = line.Position;
+                float output = buffer[p];
+                float s = (output * undamp) + (line.Store * damp);
+                line.Store = s;
+                buffer[p] = x + (s * line.Feedback);
+                total += output;
+                line.Position = ++p == line.End ? line.Start : p;
+            }
+
+            sum[i] = total;
+        }
+
+        // Once a loop's store is flushed to zero, silence writes exact zeros and the tail cannot linger in
         // denormal range.
-        _store = SampleGuard.Flush(store);
-        _position = position;
+        for (int k = 0; k < lines.Length; k++)
+        {
+            lines[k].Store = SampleGuard.Flush(lines[k].Store);
+        }
     }
 
     public void Clear()
     {
         Array.Clear(_buffer);
-        _store = 0f;
-        _position = 0;
+        for (int k = 0; k < _lines.Length; k++)
+        {
+            _lines[k].Store = 0f;
+            _lines[k].Position = _lines[k].Start;
+        }
+    }
+
+    private struct Line
+    {
+        public int Start;
+        public int End;
+        public int Position;
+        public float Feedback;
+        public float Store;
     }
 }

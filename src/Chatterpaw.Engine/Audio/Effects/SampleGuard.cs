@@ -45,6 +45,20 @@ internal static class SampleGuard
         return MathF.Abs(x) < Tiny ? 0f : x;
     }
 
+    /// <summary>Whether every frame of an interleaved stereo block has the same left and right sample.</summary>
+    public static bool ChannelsAlike(ReadOnlySpan<float> stereo)
+    {
+        for (int i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            if (stereo[i] != stereo[i + 1])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public static void LimitAll(Span<float> samples)
     {
         for (int i = 0; i < samples.Length; i++)

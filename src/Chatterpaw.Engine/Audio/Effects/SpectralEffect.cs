@@ -1,5 +1,3 @@
-using NWaves.Transforms;
-
 namespace Chatterpaw.Engine.Audio.Effects;
 
 /// <summary>
@@ -11,7 +9,7 @@ namespace Chatterpaw.Engine.Audio.Effects;
 /// </summary>
 public abstract class SpectralEffect : IAudioEffect
 {
-    private RealFft? _fft;
+    private RealFourier? _fft;
     private float[][] _input = [];
     private float[][] _output = [];
     private float[] _window = [];
@@ -24,6 +22,9 @@ public abstract class SpectralEffect : IAudioEffect
     private int _position;
     private int _sinceHop;
     private float _overlapGain;
+
+    // While the two channels have been alike since the last reset, only the left is worked out.
+    private bool _inStep = true;
 
     protected SpectralEffect(float mix)
     {
@@ -63,7 +64,7 @@ public abstract class SpectralEffect : IAudioEffect
             throw new InvalidOperationException($"Framing {FrameSize}/{Hop} is invalid: the frame must be a power of two and the hop at most half of it.");
         }
 
-        _fft = new RealFft(FrameSize);
+        _fft = new RealFourier(FrameSize);
         _mask = (2 * FrameSize) - 1;
         _input = new float[channels][];
         _output = new float[channels][];
@@ -102,38 +103,82 @@ public abstract class SpectralEffect : IAudioEffect
         int frames = SampleGuard.FrameCount(interleaved, _channels);
         float wetGain = Mix * WetGain * _overlapGain;
         float dryGain = 1f - Mix;
-        for (int f = 0; f < frames; f++)
+        int channels = _channels, mask = _mask, frameSize = FrameSize, hop = Hop;
+        if (channels == 2 && _inStep)
         {
-            int baseIndex = f * _channels;
-            for (int c = 0; c < _channels; c++)
+            if (SampleGuard.ChannelsAlike(interleaved))
             {
-                float x = interleaved[baseIndex + c];
-                _input[c][_position] = float.IsFinite(x) ? x : 0f;
+                // A mono voice played in stereo: the left channel's work serves both.
+                ProcessAlike(interleaved, frames, wetGain, dryGain);
+                return;
             }
 
-            if (++_sinceHop == Hop)
+            // The channels part: the right takes up the history it shared with the left so far.
+            _input[0].CopyTo(_input[1], 0);
+            _output[0].CopyTo(_output[1], 0);
+            _inStep = false;
+        }
+
+        for (int f = 0; f < frames; f++)
+        {
+            int baseIndex = f * channels;
+            int position = _position;
+            for (int c = 0; c < channels; c++)
+            {
+                float x = interleaved[baseIndex + c];
+                _input[c][position] = float.IsFinite(x) ? x : 0f;
+            }
+
+            if (++_sinceHop == hop)
             {
                 _sinceHop = 0;
-                for (int c = 0; c < _channels; c++)
+                for (int c = 0; c < channels; c++)
                 {
                     RunFrame(c);
                 }
             }
 
-            for (int c = 0; c < _channels; c++)
+            int delayed = (position - frameSize) & mask;
+            for (int c = 0; c < channels; c++)
             {
-                float wet = _output[c][_position];
-                _output[c][_position] = 0f;
-                float dry = _input[c][(_position - FrameSize) & _mask];
+                float[] output = _output[c];
+                float wet = output[position];
+                output[position] = 0f;
+                float dry = _input[c][delayed];
                 interleaved[baseIndex + c] = SampleGuard.Limit((dryGain * dry) + (wetGain * wet));
             }
 
-            _position = (_position + 1) & _mask;
+            _position = (position + 1) & mask;
+        }
+    }
+
+    private void ProcessAlike(Span<float> interleaved, int frames, float wetGain, float dryGain)
+    {
+        float[] input = _input[0], output = _output[0];
+        int mask = _mask, frameSize = FrameSize, hop = Hop;
+        for (int f = 0; f < frames; f++)
+        {
+            int position = _position;
+            float x = interleaved[2 * f];
+            input[position] = float.IsFinite(x) ? x : 0f;
+            if (++_sinceHop == hop)
+            {
+                _sinceHop = 0;
+                RunFrame(0);
+            }
+
+            float wet = output[position];
+            output[position] = 0f;
+            float y = SampleGuard.Limit((dryGain * input[(position - frameSize) & mask]) + (wetGain * wet));
+            interleaved[2 * f] = y;
+            interleaved[(2 * f) + 1] = y;
+            _position = (position + 1) & mask;
         }
     }
 
     public void Reset()
     {
+        _inStep = true;
         foreach (float[] buffer in _input)
         {
             Array.Clear(buffer);
@@ -188,18 +233,20 @@ public abstract class SpectralEffect : IAudioEffect
             return;
         }
 
-        for (int i = 0; i < FrameSize; i++)
+        float[] frame = _frame, window = _window;
+        int mask = _mask;
+        for (int i = 0; i < frame.Length; i++)
         {
-            _frame[i] = input[(start + i) & _mask] * _window[i];
+            frame[i] = input[(start + i) & mask] * window[i];
         }
 
-        _fft!.Direct(_frame, _re, _im);
+        _fft!.Direct(frame, _re, _im);
         int bins = (FrameSize / 2) + 1;
         ProcessSpectrum(_re.AsSpan(0, bins), _im.AsSpan(0, bins), channel);
-        _fft.InverseNorm(_re, _im, _frame);
-        for (int i = 0; i < FrameSize; i++)
+        _fft.Inverse(_re, _im, frame);
+        for (int i = 0; i < frame.Length; i++)
         {
-            _frame[i] *= _window[i];
+            frame[i] *= window[i];
         }
 
         if (channel == 0)
@@ -241,9 +288,10 @@ public abstract class SpectralEffect : IAudioEffect
     /// <summary>The frame lands just after the current sample, one frame length after its input.</summary>
     private void AddFrame(float[] output, float[] frame)
     {
-        for (int i = 0; i < FrameSize; i++)
+        int first = _position + 1, mask = _mask;
+        for (int i = 0; i < frame.Length; i++)
         {
-            int o = (_position + 1 + i) & _mask;
+            int o = (first + i) & mask;
             output[o] = SampleGuard.Flush(output[o] + frame[i]);
         }
     }

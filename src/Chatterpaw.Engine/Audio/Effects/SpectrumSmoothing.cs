@@ -30,9 +30,11 @@ internal static class SpectrumSmoothing
             count++;
         }
 
+        // The window holds 2·halfWidth + 1 bins except near the ends; away from them one reciprocal serves.
+        float interior = 1f / ((2 * halfWidth) + 1);
         for (int k = 0; k < n; k++)
         {
-            target[k] = sum / count;
+            target[k] = count == (2 * halfWidth) + 1 ? sum * interior : sum / count;
             int enter = k + halfWidth + 1;
             int leave = k - halfWidth;
             if (enter < n)

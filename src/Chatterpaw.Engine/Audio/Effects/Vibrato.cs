@@ -12,6 +12,9 @@ public sealed class Vibrato : IAudioEffect
     private float _sweep;
     private SineOscillator _lfo;
 
+    // While the two channels have been alike since the last reset, only the left is worked out.
+    private bool _inStep = true;
+
     public Vibrato(float rateHz, float depthCents)
     {
         if (!float.IsFinite(rateHz) || rateHz < 0.1f || rateHz > 20f)
@@ -44,6 +47,7 @@ public sealed class Vibrato : IAudioEffect
         _centre = _sweep + 2f;
         _line = new ModulatedDelayLine(channels, (int)MathF.Ceiling(_centre + _sweep) + 2);
         _lfo = new SineOscillator(RateHz, sampleRate);
+        _inStep = true;
     }
 
     public void Process(Span<float> interleaved)
@@ -54,10 +58,25 @@ public sealed class Vibrato : IAudioEffect
         }
 
         int frames = SampleGuard.FrameCount(interleaved, _channels);
+        if (_channels == 2 && _inStep)
+        {
+            if (SampleGuard.ChannelsAlike(interleaved))
+            {
+                ProcessAlike(interleaved, frames);
+                return;
+            }
+
+            // The channels part: the right line takes up the left's history, which it shared so far.
+            _line.CopyChannel(0, 1);
+            _inStep = false;
+        }
+
+        // The oscillator in a local for the block: written back once, not after every sample.
+        SineOscillator lfo = _lfo;
         for (int f = 0; f < frames; f++)
         {
-            float delay = _centre + (_sweep * _lfo.Sin);
-            _lfo.Advance();
+            float delay = _centre + (_sweep * lfo.Sin);
+            lfo.Advance();
 
             for (int c = 0; c < _channels; c++)
             {
@@ -69,11 +88,33 @@ public sealed class Vibrato : IAudioEffect
 
             _line.Advance();
         }
+
+        _lfo = lfo;
+    }
+
+    /// <summary>A mono voice played in stereo: one channel's work, written to both.</summary>
+    private void ProcessAlike(Span<float> interleaved, int frames)
+    {
+        SineOscillator lfo = _lfo;
+        for (int f = 0; f < frames; f++)
+        {
+            float delay = _centre + (_sweep * lfo.Sin);
+            lfo.Advance();
+            float x = interleaved[2 * f];
+            _line!.Write(0, float.IsFinite(x) ? x : 0f);
+            float y = SampleGuard.Limit(_line.Read(0, delay));
+            interleaved[2 * f] = y;
+            interleaved[(2 * f) + 1] = y;
+            _line.Advance();
+        }
+
+        _lfo = lfo;
     }
 
     public void Reset()
     {
         _line?.Clear();
         _lfo.Restart();
+        _inStep = true;
     }
 }

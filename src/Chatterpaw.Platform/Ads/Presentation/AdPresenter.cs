@@ -12,6 +12,9 @@ public sealed class AdPresenter
     private readonly Lock gate = new();
     private readonly List<BannerView> banners = [];
     private readonly Dictionary<BannerView, BannerStrip> strips = [];
+
+    // The banners walked by each frame's sync, kept so the walk allocates nothing.
+    private readonly List<BannerView> tracked = [];
     private FullScreenAdView? view;
 
     internal AdPresenter(AdNetworks networks) => this.networks = networks;
@@ -65,11 +68,16 @@ public sealed class AdPresenter
     internal void Sync()
     {
         view?.Refresh();
-        BannerView[] tracked;
         lock (gate)
         {
-            banners.RemoveAll(b => b.IsDestroyed && !strips.ContainsKey(b));
-            tracked = [.. banners];
+            for (var i = banners.Count - 1; i >= 0; i--)
+            {
+                if (banners[i].IsDestroyed && !strips.ContainsKey(banners[i]))
+                    banners.RemoveAt(i);
+            }
+
+            tracked.Clear();
+            tracked.AddRange(banners);
         }
 
         foreach (var banner in tracked)

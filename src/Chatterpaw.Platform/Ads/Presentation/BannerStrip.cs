@@ -17,6 +17,7 @@ internal sealed class BannerStrip
     private readonly SceneObject root;
     private readonly UiRect strip;
     private readonly UiText title;
+    private string? captionOf;
 
     public BannerStrip(GameRuntime runtime, BannerView banner)
     {
@@ -48,7 +49,13 @@ internal sealed class BannerStrip
         if (!onScreen)
             return;
         strip.SizeDelta = new Vector2(0, banner.Size.Height * DesignWidth / runtime.Screen.Width);
-        title.Text = $"{banner.Advertised}  -  play free";
+
+        // Written only when the advertised app changes: a caption made every frame would allocate every frame.
+        if (!string.Equals(captionOf, banner.Advertised, StringComparison.Ordinal))
+        {
+            captionOf = banner.Advertised;
+            title.Text = $"{banner.Advertised}  -  play free";
+        }
     }
 
     public void Remove(GameRuntime runtime) => runtime.Destroy(root);

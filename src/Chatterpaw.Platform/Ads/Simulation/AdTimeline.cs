@@ -7,6 +7,7 @@ namespace Chatterpaw.Platform.Ads;
 internal sealed class AdTimeline
 {
     private readonly List<Entry> entries = [];
+    private readonly List<Entry> due = [];
     private readonly Lock gate = new();
     private double now;
     private long sequence;
@@ -33,16 +34,33 @@ internal sealed class AdTimeline
             now += seconds;
     }
 
-    /// <summary>Removes and returns the events that are due, earliest first.</summary>
+    /// <summary>
+    /// Removes and returns the events that are due, earliest first. The list is this timeline's own and is refilled
+    /// by the next call, so a frame's pump allocates nothing.
+    /// </summary>
     public List<Entry> TakeDue()
     {
         lock (gate)
         {
-            var due = entries.Where(e => e.Due <= now).OrderBy(e => e.Due).ThenBy(e => e.Sequence).ToList();
-            entries.RemoveAll(e => e.Due <= now);
+            due.Clear();
+            var kept = 0;
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                if (e.Due <= now)
+                    due.Add(e);
+                else
+                    entries[kept++] = e;
+            }
+
+            entries.RemoveRange(kept, entries.Count - kept);
+            if (due.Count > 1)
+                due.Sort(Earliest);
             return due;
         }
     }
+
+    private static readonly Comparison<Entry> Earliest = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
 
     internal readonly record struct Entry(double Due, long Sequence, bool OnWorker, Action Action);
 }

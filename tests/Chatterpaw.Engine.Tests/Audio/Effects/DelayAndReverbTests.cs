@@ -92,13 +92,32 @@ public class DelayAndReverbTests
         Assert.InRange(Signals.Rms(left) / Signals.Rms(right), 0.8, 1.25);
     }
 
-    [Fact]
-    public void Reverb_ImpulseEnergyComesBackAtTheWetLevel()
+    [Theory]
+    [InlineData(22050)]
+    [InlineData(48000)] // the tank at half rate
+    public void Reverb_PulseEnergyComesBackAtTheWetLevel(int rate)
     {
-        var reverb = new Reverb(2f, damping: 0f, wet: 1f, dry: 0f);
-        float[] y = Signals.Run(reverb, Signals.Impulse(4 * 22050, amplitude: 0.5f), 22050, 1);
+        // A click a millisecond wide: a voice's energy lies well below the half-rate tank's band.
+        var x = new float[4 * rate];
+        int width = rate / 1000;
+        for (int i = 0; i < width; i++)
+        {
+            x[i] = 0.5f * MathF.Pow(MathF.Sin(MathF.PI * i / width), 2);
+        }
 
-        double energy = y.Sum(v => v * (double)v);
-        Assert.InRange(10 * Math.Log10(energy / 0.25), -3, 3);
+        var reverb = new Reverb(2f, damping: 0f, wet: 1f, dry: 0f);
+        float[] y = Signals.Run(reverb, x, rate, 1);
+
+        double energy = y.Sum(v => v * (double)v), input = x.Sum(v => v * (double)v);
+        Assert.InRange(10 * Math.Log10(energy / input), -3, 3);
+    }
+
+    [Fact]
+    public void Reverb_AtHalfRate_GivesTheSameOutputWhateverTheBlockSize()
+    {
+        float[] x = Signals.Interleave(Signals.Harmonic(180f, 48000, 0.5f), 2);
+        float[] whole = Signals.Run(new Reverb(1.5f), x, 48000, 2, blockFrames: x.Length / 2);
+        Assert.Equal(whole, Signals.Run(new Reverb(1.5f), x, 48000, 2, blockFrames: 1));
+        Assert.Equal(whole, Signals.Run(new Reverb(1.5f), x, 48000, 2, blockFrames: 317));
     }
 }

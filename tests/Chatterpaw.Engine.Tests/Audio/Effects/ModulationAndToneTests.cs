@@ -148,4 +148,24 @@ public class ModulationAndToneTests
         double[] levels = Signals.WindowEnergyDb(Signals.Slice(y, rate, 0.1f, 2f), 441);
         Assert.True(levels.Max() - levels.Min() > 6, $"level range {levels.Max() - levels.Min():F1} dB");
     }
+
+    [Fact]
+    public void Vibrato_OnAMonoVoiceInStereo_GivesEachChannelWhatAMonoVibratoWould_AlsoAfterTheyPart()
+    {
+        // Alike for half a second, then the right channel goes its own way.
+        const int rate = 22050;
+        float[] left = Signals.Harmonic(180f, rate, 1f);
+        float[] right = [.. left[..(rate / 2)], .. Signals.Sine(300f, rate, 0.5f)];
+        var stereo = new float[2 * left.Length];
+        for (int i = 0; i < left.Length; i++)
+        {
+            stereo[2 * i] = left[i];
+            stereo[(2 * i) + 1] = right[i];
+        }
+
+        float[] y = Signals.Run(new Vibrato(5f, 40f), stereo, rate, 2, blockFrames: 300);
+
+        Assert.Equal(Signals.Run(new Vibrato(5f, 40f), left, rate, 1, blockFrames: 300), Signals.Channel(y, 2, 0));
+        Assert.Equal(Signals.Run(new Vibrato(5f, 40f), right, rate, 1, blockFrames: 300), Signals.Channel(y, 2, 1));
+    }
 }

@@ -83,4 +83,20 @@ public class SpectralEffectTests
         Assert.Equal(Signals.Run(new Robotiser(110f), left, 22050, 1), Signals.Channel(y, 2, 0));
         Assert.Equal(Signals.Run(new Robotiser(110f), right, 22050, 1), Signals.Channel(y, 2, 1));
     }
+
+    [Theory]
+    [InlineData("whisper")]
+    [InlineData("robot")]
+    public void AMonoVoiceInStereo_ComesOutInBothChannelsAsAMonoRunWouldGiveIt(string effect)
+    {
+        const int rate = 48000;
+        float[] voice = Signals.Harmonic(150f, rate, 0.6f);
+        SpectralEffect Make() => effect == "whisper" ? new Whisper(0.6f) : new Robotiser(110f);
+
+        float[] mono = Signals.Run(Make(), voice, rate, 1, blockFrames: 480);
+        float[] stereo = Signals.Run(Make(), Signals.Interleave(voice, 2), rate, 2, blockFrames: 480);
+
+        Assert.Equal(mono, Signals.Channel(stereo, 2, 0));
+        Assert.Equal(mono, Signals.Channel(stereo, 2, 1));
+    }
 }

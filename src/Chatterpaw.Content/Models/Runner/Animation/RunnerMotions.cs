@@ -24,10 +24,14 @@ internal static class RunnerMotions
         w.Body(0.05f * Pulse(t, 2), 1 - 0.04f * Pulse(t, 2), Pitch(0.22f) * Roll(0.04f * stride), new Vector3(0, 0.3f, 0));
         w.Turn("Head", -0.16f + 0.06f * Wave(t, 2, 0.25f), 0.05f * stride);
         w.Turn("Jaw", 0.12f);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, 1.0f * side * stride));
-        w.Sides("LeftFoot", "RightFoot", (foot, side) => w.Turn(foot, -0.4f * MathF.Max(0, side * stride)));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.9f * side * stride, 0, side * 0.15f));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.25f - 0.15f * Pulse(t, 2), 0, -side * 0.1f));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, 1.0f * side * stride);
+        foreach (var (foot, side) in Feet)
+            w.Turn(foot, -0.4f * MathF.Max(0, side * stride));
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.9f * side * stride, 0, side * 0.15f);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.25f - 0.15f * Pulse(t, 2), 0, -side * 0.1f);
         w.Turn("Tail", -0.35f, 0.35f * Wave(t, 1, 0.25f));
         w.Turn("Trunk", -0.3f, 0.2f * stride);
     });
@@ -40,10 +44,14 @@ internal static class RunnerMotions
         w.Body(0, 1 + 0.12f * Hump(t, 0, 0.25f) - 0.12f * Hump(t, 0.85f, 1), Pitch(0.1f - 0.2f * air), new Vector3(0, 0.4f, 0));
         w.Turn("Head", -0.25f * air);
         w.Turn("Jaw", 0.3f * air);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -0.9f * air + 0.3f * side * air));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.6f * air));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -1.2f * air, 0, side * 1.4f * air));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.4f * air, 0, -side * 0.3f * air));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -0.9f * air + 0.3f * side * air);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.6f * air);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -1.2f * air, 0, side * 1.4f * air);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.4f * air, 0, -side * 0.3f * air);
         w.Turn("Tail", 0.6f * air, 0.3f * Wave(t, 2));
         w.Turn("Trunk", -0.8f * air);
     });
@@ -58,10 +66,14 @@ internal static class RunnerMotions
         w.Body(0, 1 - 0.15f * tuck, Pitch(Tau * spin), new Vector3(0, 0.45f, 0));
         w.Turn("Head", 0.4f * tuck);
         w.Turn("Jaw", 0.35f * tuck);
-        w.Sides("LeftLeg", "RightLeg", (leg, _) => w.Turn(leg, -1.5f * tuck));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.8f * tuck));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -1.3f * tuck, 0, -side * 0.4f * tuck));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.6f * tuck, 0, -side * 0.5f * tuck));
+        foreach (var (leg, _) in Legs)
+            w.Turn(leg, -1.5f * tuck);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.8f * tuck);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -1.3f * tuck, 0, -side * 0.4f * tuck);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.6f * tuck, 0, -side * 0.5f * tuck);
         w.Turn("Tail", 0.8f * tuck, 0);
         w.Turn("Trunk", -1f * tuck);
     });
@@ -74,10 +86,14 @@ internal static class RunnerMotions
         w.Body(0, 1.04f, Pitch(-0.15f + 0.05f * Wave(t, 1)), new Vector3(0, 0.4f, 0));
         w.Turn("Head", 0.1f);
         w.Turn("Jaw", 0.4f);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -0.5f + 0.2f * side * Wave(t, 2)));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.2f));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.4f * Wave(t, 2, side * 0.25f), 0, side * (2.2f + 0.3f * Wave(t, 2))));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.7f, 0, -side * 0.4f));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -0.5f + 0.2f * side * Wave(t, 2));
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.2f);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.4f * Wave(t, 2, side * 0.25f), 0, side * (2.2f + 0.3f * Wave(t, 2)));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.7f, 0, -side * 0.4f);
         w.Turn("Tail", 1.0f, 0.4f * Wave(t, 2));
         w.Turn("Trunk", -1.2f);
     });
@@ -92,10 +108,14 @@ internal static class RunnerMotions
         w.Squash("Head", 1 - 0.1f * curl);
         w.Turn("Head", 0.7f * curl);
         w.Turn("Jaw", 0);
-        w.Sides("LeftLeg", "RightLeg", (leg, _) => w.Turn(leg, -1.6f * curl));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.9f * curl));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -1.6f * curl, 0, -side * 0.3f * curl));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.9f * curl, 0, 0));
+        foreach (var (leg, _) in Legs)
+            w.Turn(leg, -1.6f * curl);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.9f * curl);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -1.6f * curl, 0, -side * 0.3f * curl);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.9f * curl, 0, 0);
         w.Turn("Tail", 1.2f * curl, 0);
         w.Turn("Trunk", -1.4f * curl);
     });
@@ -109,10 +129,14 @@ internal static class RunnerMotions
         w.Body(-0.1f * low, 1 - 0.1f * low, Pitch(-1.0f * low), new Vector3(0, 0, -0.1f));
         w.Turn("Head", 0.6f * low);
         w.Turn("Jaw", 0.2f);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -0.9f * low + 0.2f * side * low));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.3f * low));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, 0.8f * low, 0, side * 0.5f * low));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.6f * low, 0, 0));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -0.9f * low + 0.2f * side * low);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.3f * low);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, 0.8f * low, 0, side * 0.5f * low);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.6f * low, 0, 0);
         w.Turn("Tail", -0.4f * low, 0.2f * Wave(t, 3));
         w.Turn("Trunk", 0.5f * low);
     });
@@ -127,10 +151,14 @@ internal static class RunnerMotions
         w.Body((crashLift + 0.1f) * Ramp(t, 0.05f, 0.4f) + bounce, 1 - 0.1f * Hump(t, 0.35f, 0.55f), Pitch(-1.5f * fall), new Vector3(0, 0, -0.1f));
         w.Turn("Head", -0.3f * fall, 0.25f * MathF.Sin(t * 14) * Ramp(t, 0.5f, 0.7f), 0.15f * MathF.Sin(t * 9));
         w.Turn("Jaw", 0.45f * fall);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, -1.0f * fall, 0, side * 0.5f * fall));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.3f * fall));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -0.6f * fall, 0, side * 1.6f * fall));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.2f, 0, -side * 0.9f * fall));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, -1.0f * fall, 0, side * 0.5f * fall);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.3f * fall);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -0.6f * fall, 0, side * 1.6f * fall);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.2f, 0, -side * 0.9f * fall);
         w.Turn("Tail", 0.3f * fall, 0);
         w.Turn("Trunk", -0.6f * fall, 0.3f * MathF.Sin(t * 8));
     });
@@ -144,10 +172,14 @@ internal static class RunnerMotions
         w.Body((crashLift + 0.1f) * Ramp(t, 0.05f, 0.45f) + 0.04f * Hump(t, 0.45f, 0.6f), 1, Pitch(1.5f * fall), new Vector3(0, 0, 0.1f));
         w.Turn("Head", -0.8f * fall);
         w.Turn("Jaw", 0.3f * fall);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, 0.5f * fall, 0, side * 0.3f * fall));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, -0.4f * fall));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -2.6f * fall, 0, side * 0.4f * fall));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.8f * fall, 0, -side * 0.6f * fall));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, 0.5f * fall, 0, side * 0.3f * fall);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, -0.4f * fall);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -2.6f * fall, 0, side * 0.4f * fall);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.8f * fall, 0, -side * 0.6f * fall);
         w.Turn("Tail", -0.8f * fall, 0.3f * Wobble(t, 0.45f, 4, 5));
         w.Turn("Trunk", 0.4f * fall);
     });
@@ -162,10 +194,14 @@ internal static class RunnerMotions
         w.Squash("Head", 1 - 0.12f * hit);
         w.Turn("Head", 0.15f * hit, 0, 0.2f * Wobble(t, 0.12f, 3, 3));
         w.Turn("Jaw", 0.5f * hit);
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, 0, 0, side * 0.8f * hit));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, 0, 0, side * 2.4f * hit));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.3f * hit, 0, -side * 1.0f * hit));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, 0, 0, side * 0.8f * hit);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, 0, 0, side * 2.4f * hit);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.3f * hit, 0, -side * 1.0f * hit);
         w.Turn("Tail", -0.2f, 0);
         w.Turn("Trunk", -0.3f * hit);
     });
@@ -180,10 +216,14 @@ internal static class RunnerMotions
         w.Body(0, 1 - 0.2f * crouch + 0.1f * up, Pitch(0.6f * up), new Vector3(0, 0.45f, 0));
         w.Turn("Head", -0.5f * up);
         w.Turn("Jaw", 0.3f);
-        w.Sides("LeftLeg", "RightLeg", (leg, _) => w.Turn(leg, -0.6f * crouch + 0.4f * up));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.3f * up));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, 0.8f * up, 0, side * 0.3f));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, -0.5f * up, 0, -side * 0.2f));
+        foreach (var (leg, _) in Legs)
+            w.Turn(leg, -0.6f * crouch + 0.4f * up);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.3f * up);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, 0.8f * up, 0, side * 0.3f);
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, -0.5f * up, 0, -side * 0.2f);
         w.Turn("Tail", -0.5f * up, 0);
         w.Turn("Trunk", -0.6f * up);
     });
@@ -197,11 +237,14 @@ internal static class RunnerMotions
         w.Body(0.04f * bob, 1.02f, Pitch(1.05f + 0.06f * bob) * Roll(0.08f * Wave(t, 1, 0.25f)), new Vector3(0, 0.5f, 0));
         w.Turn("Head", -0.95f);
         w.Turn("Jaw", 0.25f + 0.1f * Pulse(t, 2));
-        w.Sides("LeftLeg", "RightLeg", (leg, side) => w.Turn(leg, 0.35f + 0.12f * side * Wave(t, 2)));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.5f));
+        foreach (var (leg, side) in Legs)
+            w.Turn(leg, 0.35f + 0.12f * side * Wave(t, 2));
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.5f);
         w.Turn("LeftArm", -2.7f, 0, -0.1f);
         w.Turn("RightArm", 0.6f, 0, 0.35f);
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.3f, 0, -side * 0.2f * Wave(t, 4)));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.3f, 0, -side * 0.2f * Wave(t, 4));
         w.Turn("Tail", 0, 0.2f * Wave(t, 2));
         w.Turn("Trunk", 0.6f, 0.2f * bob);
     });
@@ -215,10 +258,14 @@ internal static class RunnerMotions
         w.Body(0, 1, Pitch(1.05f * left), new Vector3(0, 0.5f, 0));
         w.Turn("Head", -0.95f * left);
         w.Turn("Jaw", 0.2f);
-        w.Sides("LeftLeg", "RightLeg", (leg, _) => w.Turn(leg, 0.35f * left));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0.5f * left));
-        w.Sides("LeftArm", "RightArm", (arm, side) => w.Turn(arm, -1.2f * (1 - left), 0, side * 1.8f * (1 - left)));
-        w.Sides("LeftEar", "RightEar", (ear, side) => w.Turn(ear, 0.5f * (1 - left), 0, 0));
+        foreach (var (leg, _) in Legs)
+            w.Turn(leg, 0.35f * left);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0.5f * left);
+        foreach (var (arm, side) in Arms)
+            w.Turn(arm, -1.2f * (1 - left), 0, side * 1.8f * (1 - left));
+        foreach (var (ear, side) in Ears)
+            w.Turn(ear, 0.5f * (1 - left), 0, 0);
         w.Turn("Tail", 0.5f * (1 - left), 0);
         w.Turn("Trunk", -0.8f * (1 - left));
     });
@@ -233,10 +280,14 @@ internal static class RunnerMotions
         w.Body(0, 1 - 0.08f * knock, Pitch(0.2f) * Roll(-side * 0.35f * knock), new Vector3(0, 0, 0), new Vector3(side * -0.05f * knock, 0, 0));
         w.Turn("Head", -0.1f, -side * 0.4f * knock);
         w.Turn("Jaw", 0.4f * knock);
-        w.Sides("LeftLeg", "RightLeg", (leg, s) => w.Turn(leg, 0.6f * s * stride));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0));
-        w.Sides("LeftArm", "RightArm", (arm, s) => w.Turn(arm, -0.4f, 0, s * (0.3f + (s == side ? 1.2f : 0.3f) * knock)));
-        w.Sides("LeftEar", "RightEar", (ear, s) => w.Turn(ear, 0, 0, -s * 0.5f * knock));
+        foreach (var (leg, s) in Legs)
+            w.Turn(leg, 0.6f * s * stride);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0);
+        foreach (var (arm, s) in Arms)
+            w.Turn(arm, -0.4f, 0, s * (0.3f + (s == side ? 1.2f : 0.3f) * knock));
+        foreach (var (ear, s) in Ears)
+            w.Turn(ear, 0, 0, -s * 0.5f * knock);
         w.Turn("Tail", -0.3f, side * 0.6f * knock);
         w.Turn("Trunk", -0.3f, side * 0.4f * knock);
     });
@@ -251,10 +302,14 @@ internal static class RunnerMotions
         w.Body(0.03f * Pulse(t, 3), 1, Pitch(0.3f * s) * Roll(side * 0.3f * MathF.Sin(MathF.PI * 2 * t)), new Vector3(0, 0.3f, 0));
         w.Turn("Head", 0.2f * s, side * 0.3f * s, side * 0.25f * Wave(t, 2));
         w.Turn("Jaw", 0.35f * s);
-        w.Sides("LeftLeg", "RightLeg", (leg, k) => w.Turn(leg, 0.8f * k * stride));
-        w.Sides("LeftFoot", "RightFoot", (foot, _) => w.Turn(foot, 0));
-        w.Sides("LeftArm", "RightArm", (arm, k) => w.Turn(arm, -0.8f * s + 0.5f * k * Wave(t, 3), 0, k * 1.3f * s));
-        w.Sides("LeftEar", "RightEar", (ear, k) => w.Turn(ear, 0.3f * s, 0, -k * 0.6f * Wave(t, 3)));
+        foreach (var (leg, k) in Legs)
+            w.Turn(leg, 0.8f * k * stride);
+        foreach (var (foot, _) in Feet)
+            w.Turn(foot, 0);
+        foreach (var (arm, k) in Arms)
+            w.Turn(arm, -0.8f * s + 0.5f * k * Wave(t, 3), 0, k * 1.3f * s);
+        foreach (var (ear, k) in Ears)
+            w.Turn(ear, 0.3f * s, 0, -k * 0.6f * Wave(t, 3));
         w.Turn("Tail", 0.4f * s, 0.5f * Wave(t, 3));
         w.Turn("Trunk", -0.7f * s, 0.4f * Wave(t, 2));
     });

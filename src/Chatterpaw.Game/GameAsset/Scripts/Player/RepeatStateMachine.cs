@@ -229,6 +229,7 @@ public sealed class RepeatStateMachine : Component
         }
 
         ResetCapture();
+        ForgetRoom();
         IdleStartTime = Clock.Time;
     }
 
@@ -282,6 +283,18 @@ public sealed class RepeatStateMachine : Component
         var quietest = MathF.Min(quietNow, quietBefore);
         _RecRoomFloor = float.IsFinite(quietest) ? quietest : 0;
         _RecRoomPeak = MathF.Max(loudNow, loudBefore);
+    }
+
+    /// <summary>
+    /// Every idle learns the room afresh in its warm-up: what was heard before the last phrase may be a quiet room
+    /// that a fan has filled since, and that stale quiet would let the fan's noise pass for speech again and again.
+    /// </summary>
+    private void ForgetRoom()
+    {
+        quietNow = quietBefore = float.PositiveInfinity;
+        loudNow = loudBefore = 0;
+        roomTime = 0;
+        _RecRoomFloor = _RecRoomPeak = 0;
     }
 
     private void ListenEnter()

@@ -47,6 +47,7 @@ public class UIMainScene : Component
     public SceneObject?[] JoySticks = [];
     public UIMixer? MixSet;
     public MachineControl? machineTemp;
+    public InputSystem? InputSet;
     public UIMachineControl? UIMachineSet;
 
     public static UIMainScene? Instance
@@ -76,6 +77,7 @@ public class UIMainScene : Component
         vcam ??= scenes.FindFirst<MixingCamera>(includeInactive: true);
         CollectPet();
         FriendsSet = GetComponent<UINewFriends>() ?? FriendsSet;
+        InputSet = GetComponent<InputSystem>() ?? InputSet;
         UIMachineSet = GetComponent<UIMachineControl>() ?? UIMachineSet;
         CurrentState = PlayerState.Talking;
         MixSet?.Init();
@@ -229,6 +231,8 @@ public class UIMainScene : Component
         GetOffButton?.SetActive(true);
         MovePanel?.SetActive(false);
         PlayerMove?.SetSkinState(true);
+        if (PlayerMove is not null)
+            InputSet?.EnterCar(machineTemp, PlayerMove.Transform, PlayerMove);
         if (UIMachineSet is not null)
             UIMachineSet.machineControl = machineTemp;
     }
@@ -240,7 +244,12 @@ public class UIMainScene : Component
             MovePanel?.SetActive(true);
             GetOffButton?.SetActive(false);
             PlayerMove.SetSkinState(false);
-            PlayerMove.SetState(false);
+            if (InputSet is not null)
+                InputSet.GetOffCar(PlayerMove.Transform, PlayerMove);
+            else
+                PlayerMove.SetState(false);
+            if (machineTemp.CurrentType == MachineControl.MachineType.CommonCar && machineTemp.GetComponent<VehicleController>() is { } driving)
+                driving.Enabled = false;
         }
 
         if (machineTemp is not null)

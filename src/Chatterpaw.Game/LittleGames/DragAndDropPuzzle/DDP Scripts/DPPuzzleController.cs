@@ -553,7 +553,7 @@ public sealed class DPPuzzleController : Component
     }
 
     // Touches are walked by index: a foreach over the list's interface would allocate every frame.
-    private bool PressedThisFrame(InputSystem input, out Vector2 position)
+    private bool PressedThisFrame(Engine.Input.InputSystem input, out Vector2 position)
     {
         for (var i = 0; i < input.TouchCount; i++)
         {
@@ -570,7 +570,7 @@ public sealed class DPPuzzleController : Component
         return false;
     }
 
-    private bool ReleasedThisFrame(InputSystem input)
+    private bool ReleasedThisFrame(Engine.Input.InputSystem input)
     {
         for (var i = 0; i < input.TouchCount; i++)
         {
@@ -582,7 +582,7 @@ public sealed class DPPuzzleController : Component
         return true;
     }
 
-    private Vector2? PointerPosition(InputSystem input)
+    private Vector2? PointerPosition(Engine.Input.InputSystem input)
     {
         for (var i = 0; i < input.TouchCount; i++)
         {

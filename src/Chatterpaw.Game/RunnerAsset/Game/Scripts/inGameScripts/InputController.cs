@@ -117,7 +117,7 @@ public sealed class InputController : Component
         Swipes(input);
     }
 
-    private void Keys(InputSystem input)
+    private void Keys(Engine.Input.InputSystem input)
     {
         if (input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.S))
             RollPlayer();
@@ -133,7 +133,7 @@ public sealed class InputController : Component
             ThrowShuriken();
     }
 
-    private void Gamepad(InputSystem input)
+    private void Gamepad(Engine.Input.InputSystem input)
     {
         if (input.GetGamepadButtonDown(GamepadButton.A))
             isJump = true;
@@ -159,7 +159,7 @@ public sealed class InputController : Component
 
     private static bool Pushed(float now, float before, float sign) => now * sign > StickThreshold && before * sign <= StickThreshold;
 
-    private void Swipes(InputSystem input)
+    private void Swipes(Engine.Input.InputSystem input)
     {
         if (!TryPrimary(input, out var touch))
             return;
@@ -184,7 +184,7 @@ public sealed class InputController : Component
     }
 
     /// <summary>The first finger down (the mouse counts as one), followed until it lifts.</summary>
-    private bool TryPrimary(InputSystem input, out Touch touch)
+    private bool TryPrimary(Engine.Input.InputSystem input, out Touch touch)
     {
         touch = default;
         for (var i = 0; i < input.TouchCount; i++)

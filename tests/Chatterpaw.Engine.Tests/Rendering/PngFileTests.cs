@@ -3,7 +3,7 @@ using Chatterpaw.Engine.Rendering;
 
 namespace Chatterpaw.Engine.Tests.Rendering;
 
-public sealed class PngCodecTests
+public sealed class PngFileTests
 {
     [Fact]
     public void EncodeThenDecode_KeepsEveryPixelAndItsRow()

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Chatterpaw.Content.Models.Island;
+using Chatterpaw.Content.Models.Vehicles;
+using Chatterpaw.Content.Sounds;
+using Chatterpaw.Engine.Audio;
+using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Physics;
+using Chatterpaw.Engine.Rendering;
+using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Game;
+
+namespace Chatterpaw.Content.Scenes.Main;
+
+/// <summary>
+/// The island's machines at their places (<see cref="MachinePlaces"/>): four cars on their driving models, the
+/// helicopter on its pad, the digger at its dig, the boat at the pier and the rocket on its launch pad, each with
+/// its boarding zone, camera offsets and sounds into the world's sound mixer.
+/// </summary>
+public static class MachinesBuilder
+{
+    // Torque through the gears: strong pulling away, easing off as the car speeds up.
+    private static readonly float[] Gears = [1.0f, 0.9f, 0.8f, 0.72f, 0.65f, 0.6f, 0.56f, 0.52f, 0.5f, 0.48f];
+
+    public static IReadOnlyList<MachineControl> Build(Scene scene, AudioMixerGroup output)
+    {
+        var machines = new List<MachineControl>();
+        foreach (var spec in CarSpec.All)
+        {
+            var car = Car(scene, spec, output);
+            Place(car.SceneObject, MachinePlaces.Of(spec.Name));
+            machines.Add(car);
+        }
+
+        machines.AddRange(
+        [
+            Helicopter(scene, output),
+            Digger(scene, output),
+            Boat(scene, output),
+            Rocket(scene, output),
+        ]);
+        Pads(scene);
+        return machines;
+    }
+
+    /// <summary>A car of <paramref name="spec"/> at the scene's origin, parked on its coasting brake, ready to board.</summary>
+    public static CommonControl Car(Scene scene, CarSpec spec, AudioMixerGroup? output)
+    {
+        var car = CarBuilder.Build(spec);
+        var root = car.Root;
+        scene.Add(root);
+        var height = spec.Roof;
+
+        var control = root.AddComponent<CommonControl>();
+        control.CurrentType = MachineControl.MachineType.CommonCar;
+        control.CamFollowOffset = new Vector3(0, 1.3f * height + 0.8f, -(2.2f * spec.Length / 2 + 3.6f));
+        control.CamTrackedOffset = new Vector3(0, 0.6f * height, 0);
+
+        var driving = root.AddComponent<VehicleController>();
+        driving.Enabled = false;
+        driving.Wheel_Colliders = car.WheelColliders;
+        driving.Wheel_Transforms = car.Wheels;
+        driving.steeringWheel = car.SteeringWheel;
+        driving.enginePower = spec.EnginePower;
+        driving.brakePower = spec.Mass * 1.2f;
+        driving.gearsPower = Gears;
+        // Gears every 12 mph: the island's roads are short, so the note is heard to climb and drop.
+        driving.nextGearSpeed = 120;
+        driving.maxSpeed = 60;
+        driving.brakeLights = [car.BrakeLight];
+        driving.reverseLights = [car.ReverseLight];
+        driving.com = car.CenterOfMass;
+        driving.smoke = [car.Smoke];
+        driving.smokeSpeedLimit = 14;
+        control.CarController = driving;
+        // Parked, it holds on its coasting brake, as a car left by the pet does.
+        foreach (var wheel in car.WheelColliders.Take(4))
+            wheel.BrakeTorque = driving.brakePower / 5;
+
+        var audio = root.AddComponent<VehicleAudio>();
+        audio.Enabled = false;
+        audio.m_TruckController = driving;
+        audio.audioSource = Source(root, "EngineSound", spec.Heavy ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
+        audio.pitchMultiplier = spec.EnginePitch;
+        audio.gearSource = Source(root, "GearSound", null, output);
+        audio.gearShiftClip = VehicleSounds.GearShift;
+        audio.gearVolume = 0.7f;
+        audio.hornSource = Source(root, "HornSound", null, output);
+        audio.horn = spec.Heavy ? VehicleSounds.TruckHorn : VehicleSounds.Horn;
+        audio.airBrake = VehicleSounds.AirBrake;
+        audio.IsAirBrake = spec.Heavy;
+        audio.vehicleBackingUp = Source(root, "Beeper", VehicleSounds.Beeper, output, loop: true, volume: 0.6f);
+        audio.crashSound = Source(root, "CrashSound", VehicleSounds.Crash, output);
+        if (car.SirenBar is { } bar)
+        {
+            audio.specialSound = Source(root, "Siren", VehicleSounds.Siren, output, loop: true, volume: 0.55f);
+            var lamps = bar.AddComponent<SirenLamps>();
+            lamps.Siren = audio.specialSound;
+            lamps.First = bar.Transform.Find("SirenBlue")?.SceneObject.GetComponent<MeshRenderer>();
+            lamps.Second = bar.Transform.Find("SirenRed")?.SceneObject.GetComponent<MeshRenderer>();
+        }
+
+        var antiRoll = root.AddComponent<AntiRoll>();
+        antiRoll.Enabled = false;
+        antiRoll.WheelL = car.WheelColliders[0];
+        antiRoll.WheelR = car.WheelColliders[1];
+        antiRoll.AntiRollValue = spec.Mass * 4;
+        return control;
+    }
+
+    private static Helicopter Helicopter(Scene scene, AudioMixerGroup output)
+    {
+        var model = MachineModels.Helicopter();
+        var root = model.Root;
+        Place(root, MachinePlaces.Of("Helicopter"));
+        scene.Add(root);
+        Kinematic(root);
+        var heli = root.AddComponent<Helicopter>();
+        heli.CurrentType = MachineControl.MachineType.Helicopter;
+        heli.JoyStickNames = ["HeliStick", "HeliPutter", "LandButton"];
+        heli.CamFollowOffset = new Vector3(0, 4.2f, -10.5f);
+        heli.CamTrackedOffset = new Vector3(0, 1.6f, 0);
+        heli.CamFollowOffset2 = new Vector3(0, 5.5f, -13);
+        heli.CamTrackedOffset2 = new Vector3(0, 1.2f, 2);
+        heli.Airframe = model.Airframe;
+        heli.Rotor = model.Rotor;
+        heli.TailRotor = model.TailRotor;
+        heli.EngineSound = Source(root, "RotorSound", VehicleSounds.Rotor, output, loop: true);
+        heli.HornSource = Source(root, "HornSound", null, output);
+        heli.HornClip = VehicleSounds.Horn;
+        Zone(root, heli, 6.2f, 5.2f);
+        return heli;
+    }
+
+    private static SpecialCar Digger(Scene scene, AudioMixerGroup output)
+    {
+        var model = MachineModels.Digger();
+        var root = model.Root;
+        Place(root, MachinePlaces.Of("Digger"));
+        scene.Add(root);
+        Kinematic(root);
+        var digger = root.AddComponent<SpecialCar>();
+        digger.CurrentType = MachineControl.MachineType.SpecialCar;
+        digger.JoyStickNames = ["DriveStick", "ArmStick", "BucketPutter"];
+        digger.CamFollowOffset = new Vector3(0, 4, -8.5f);
+        digger.CamTrackedOffset = new Vector3(0, 1.5f, 0);
+        digger.CamFollowOffset2 = new Vector3(-2.5f, 4.5f, -8);
+        digger.CamTrackedOffset2 = new Vector3(0, 1.4f, 2);
+        digger.Cab = model.Cab;
+        digger.Boom = model.Boom;
+        digger.Arm = model.Arm;
+        digger.Bucket = model.Bucket;
+        digger.EngineSound = Source(root, "EngineSound", VehicleSounds.Diesel, output, loop: true);
+        digger.HornSource = Source(root, "HornSound", null, output);
+        digger.HornClip = VehicleSounds.TruckHorn;
+        Zone(root, digger, 6.5f, 5.4f);
+        return digger;
+    }
+
+    private static Boat Boat(Scene scene, AudioMixerGroup output)
+    {
+        var model = MachineModels.Boat();
+        var root = model.Root;
+        Place(root, MachinePlaces.Of("Boat"));
+        scene.Add(root);
+        Kinematic(root);
+        var boat = root.AddComponent<Boat>();
+        boat.CurrentType = MachineControl.MachineType.Boat;
+        boat.Hull = model.Hull;
+        boat.Funnel = model.Funnel;
+        boat.EngineSound = Source(root, "EngineSound", VehicleSounds.Diesel, output, loop: true, volume: 0.7f);
+        boat.EngineSound.Pitch = 0.7f;
+        boat.HornSource = Source(root, "HornSound", null, output);
+        boat.HornClip = VehicleSounds.ShipHorn;
+        // Wide enough to reach over the pier's deck beside it.
+        Zone(root, boat, 6.5f, 6.4f);
+        return boat;
+    }
+
+    private static Rocket Rocket(Scene scene, AudioMixerGroup output)
+    {
+        var model = MachineModels.Rocket();
+        var root = model.Root;
+        Place(root, MachinePlaces.Of("Rocket"));
+        scene.Add(root);
+        Kinematic(root);
+        var rocket = root.AddComponent<Rocket>();
+        rocket.CurrentType = MachineControl.MachineType.Rocket;
+        rocket.CamFollowOffset = new Vector3(0, 4.5f, -13);
+        rocket.CamTrackedOffset = new Vector3(0, 3.5f, 0);
+        rocket.Flame = model.Flame;
+        rocket.EngineSound = Source(root, "EngineSound", VehicleSounds.Roar, output, loop: true);
+        rocket.HornSource = Source(root, "HornSound", null, output);
+        rocket.HornClip = VehicleSounds.TruckHorn;
+        Zone(root, rocket, 5.6f, 5.6f);
+        return rocket;
+    }
+
+    private static void Place(SceneObject root, MachinePlace place)
+    {
+        root.Transform.Position = place.At;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Yaw * MathF.PI / 180);
+    }
+
+    /// <summary>A machine that moves by itself: kinematic, so as it moves it pushes the pet and whatever else it meets.</summary>
+    private static void Kinematic(SceneObject root) => root.AddComponent<Rigidbody>().IsKinematic = true;
+
+    private static void Zone(SceneObject root, MachineControl machine, float length, float width)
+    {
+        var zone = CarBuilder.EnterZone(root, length, width, 2.4f);
+        zone.SceneObject.AddComponent<MachineZone>().Machine = machine;
+    }
+
+    private static AudioSource Source(SceneObject root, string name, AudioClip? clip, AudioMixerGroup? output, bool loop = false, float volume = 1)
+    {
+        var o = new SceneObject(name, root.Transform) { Tag = CarBuilder.Tag };
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        source.OutputGroup = output;
+        return source;
+    }
+
+    /// <summary>The helicopter's pad with its H, and the rocket's launch slab with its gantry.</summary>
+    private static void Pads(Scene scene)
+    {
+        var root = scene.Create("MachinePads");
+        var b = new MeshBuilder { Color = Color.FromHex("#8d929a") };
+        var heli = IslandPlan.Helipad;
+        b.Cylinder(heli, 0.12f, 3.6f, 3.5f, 16);
+        b.Color = Color.FromHex("#f4c430");
+        b.TorusSegment(heli + new Vector3(0, 0.125f, 0), 3.1f, 0.1f, 0, 360, 20, 4);
+        b.Color = Color.White;
+        foreach (var x in new[] { -0.7f, 0.7f })
+            b.Box(heli + new Vector3(x, 0.125f, 0), new Vector3(0.3f, 0.02f, 2.2f));
+        b.Box(heli + new Vector3(0, 0.125f, 0), new Vector3(1.4f, 0.02f, 0.3f));
+        var padCollider = new SceneObject("HelipadFloor", root.Transform);
+        padCollider.Transform.Position = heli + new Vector3(0, 0.06f, 0);
+        padCollider.AddComponent<BoxCollider>().Size = new Vector3(7, 0.12f, 7);
+
+        var launch = IslandPlan.LaunchPad;
+        b.Color = Color.FromHex("#b9b6ae");
+        b.Box(launch + new Vector3(0, 0.1f, 0), new Vector3(5.5f, 0.2f, 5.5f));
+        b.Color = Color.FromHex("#e94b3c");
+        var tower = launch + new Vector3(-2.4f, 0.2f, 0);
+        foreach (var (dx, dz) in new[] { (-0.4f, -0.4f), (0.4f, -0.4f), (-0.4f, 0.4f), (0.4f, 0.4f) })
+            b.Box(tower + new Vector3(dx, 3.5f, dz), new Vector3(0.12f, 7, 0.12f));
+        for (var y = 0.8f; y < 7; y += 1.2f)
+        {
+            b.Box(tower + new Vector3(0, y, -0.4f), new Vector3(0.9f, 0.08f, 0.08f));
+            b.Box(tower + new Vector3(0, y, 0.4f), new Vector3(0.9f, 0.08f, 0.08f));
+            b.Box(tower + new Vector3(-0.4f, y, 0), new Vector3(0.08f, 0.08f, 0.9f));
+        }
+
+        b.Box(tower + new Vector3(0.9f, 4.8f, 0), new Vector3(1.4f, 0.1f, 0.15f));
+        var slab = new SceneObject("LaunchSlab", root.Transform);
+        slab.Transform.Position = launch + new Vector3(0, 0.1f, 0);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(5.5f, 0.2f, 5.5f);
+        var gantry = new SceneObject("Gantry", root.Transform);
+        gantry.Transform.Position = tower + new Vector3(0, 3.5f, 0);
+        var gantryBox = gantry.AddComponent<BoxCollider>();
+        gantryBox.Size = new Vector3(1, 7, 1);
+        gantryBox.Material = new PhysicsMaterial(0, 0);
+
+        // The digger's dig: a heap of earth and a hole beside it.
+        var dig = IslandPlan.DiggerSite;
+        b.Color = Color.FromHex("#8a6446");
+        b.IcoSphere(dig + new Vector3(-3.2f, -0.2f, -2.5f), new Vector3(1.6f, 0.9f, 1.3f), 1);
+        b.Color = Color.FromHex("#6e4d36");
+        b.Cylinder(dig + new Vector3(-2.8f, 0.005f, 1.8f), 0.02f, 1.3f, 1.2f, 10);
+        var pads = root.AddComponent<MeshRenderer>();
+        pads.Mesh = b.Build("machine pads", flatShaded: true);
+        pads.SharedMaterial = new Material(ShaderKind.VertexColor, "machine pads");
+    }
+}

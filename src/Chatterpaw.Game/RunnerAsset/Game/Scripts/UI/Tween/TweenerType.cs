@@ -1,0 +1,8 @@
+namespace Chatterpaw.Game;
+
+/// <summary>What a <see cref="TulTweener"/> moves.</summary>
+public enum TweenerType
+{
+    Position,
+    Scale,
+}
