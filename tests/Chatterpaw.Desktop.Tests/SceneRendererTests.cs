@@ -96,6 +96,48 @@ public sealed class SceneRendererTests
         Pixel(picture, camera.WorldToScreenPoint(new Vector3(1.5f, 0, 6), size), new EngineColor(0.5f, 1, 1));
     }
 
+    [DisplayFact]
+    public void Render_OfASteadyFrame_AllocatesNothing()
+    {
+        using (HiddenWindow.Open(64, 64, "renderer test"))
+        {
+            using var textures = new TextureCache();
+            using var renderer = new SceneRenderer(textures);
+            var catalog = new SceneCatalog().Register("S", scene =>
+            {
+                var camera = scene.Create("cam").AddComponent<EngineCamera>();
+                camera.Transform.Position = new Vector3(0, 0.8f, -3);
+                RenderSettings.Skybox = new EngineMaterial(ShaderKind.Sky, "sky");
+                // The fox in its shell fur, a prop, a lamp and a few particles: each kind of draw the frame makes.
+                var fox = Chatterpaw.Content.Models.AnimalModels.Build(Chatterpaw.Game.PlayerAniController.PlayerType.Fox);
+                Chatterpaw.Content.Models.PetFur.AddTo(fox, Chatterpaw.Game.PlayerAniController.PlayerType.Fox);
+                scene.Add(fox);
+                Box(scene, "prop", new Vector3(1, 0, 1), 0.5f, new EngineColor(0, 1, 0));
+                var lamp = scene.Create("lamp").AddComponent<Light>();
+                lamp.Type = LightType.Point;
+                var sparks = scene.Create("sparks").AddComponent<ParticleSystem>();
+                sparks.Transform.Position = new Vector3(0, 1, 0);
+            });
+            var runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
+            // Installed first, so the fox starts in the fur the renderer reports it can draw.
+            renderer.Install(runtime);
+            runtime.Scenes.LoadScene("S");
+            runtime.Tick(0);
+            for (var i = 0; i < 3; i++)
+            {
+                runtime.Tick(0.02);
+                renderer.Render(runtime);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Render(runtime);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(renderer.LastFrame.DrawCalls > 20, $"only {renderer.LastFrame.DrawCalls} draws: the fur did not draw");
+            Assert.Equal(0, allocated);
+        }
+    }
+
     private static void Pixel(Chatterpaw.Engine.Rendering.Texture2D picture, Vector3 at, EngineColor expected)
     {
         var c = picture.GetPixel((int)at.X, (int)at.Y);

@@ -46,7 +46,8 @@ internal static class FurShaderSources
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec3 toEye = normalize(cameraPos - world.xyz);
             float diffuse = max((dot(n, -sunDir) + 0.35) / 1.35, 0.0);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.45;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.45;
             fragLight = ambient + sunColor * diffuse + rim * (0.5 * sunColor + ambient);
             fragFog = fogOn != 0 ? clamp((length(world.xyz - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
             gl_Position = viewProj * world;

@@ -112,14 +112,17 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
             return;
         var screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var cameras = world.Cameras;
-        foreach (var camera in cameras)
+        // Index loops throughout the frame: a foreach over a read-only list allocates its enumerator.
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is { IsReleased: false } target)
                 DrawIntoTarget(world, camera, target, readBack: false);
         }
 
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is null)
                 DrawCamera(world, camera, screen, toScreen: true);
         }
@@ -284,8 +287,10 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("seasonTint", new Vector3(tint.X, tint.Y, tint.Z));
         surface.Set("snowCover", Chatterpaw.Engine.Rendering.Shader.GetGlobalFloat("_SnowCover"));
         var count = 0;
-        foreach (var light in world.Lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             // Dark lamps (a parked car's brake lights) take none of the few slots.
             if (light.Type != LightType.Point || count == pointPositions.Length || light.Intensity <= 0)
                 continue;
@@ -441,7 +446,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
             Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawFurShells(EngineMaterial m, IReadOnlyList<RlMesh> gpu, Matrix4x4 world)
+    private void DrawFurShells(EngineMaterial m, RlMesh[] gpu, Matrix4x4 world)
     {
         var program = fur!;
         var length = m.GetFloat(FurRenderer.LengthProperty, 0.03f);
@@ -493,8 +498,10 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private void DrawParticles(RenderWorld world, EngineCamera camera, Matrix4x4 view, Matrix4x4 projection)
     {
         var any = false;
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r is ParticleSystem { ParticleCount: > 0 } && (camera.CullingMask & (1 << r.SceneObject.Layer)) != 0)
             {
                 any = true;
@@ -512,17 +519,19 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var r in world.Renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (r is not ParticleSystem ps || ps.ParticleCount == 0 || (camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
+            if (renderers[i] is not ParticleSystem ps || ps.ParticleCount == 0 || (camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
                 continue;
             var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
             var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
             Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            foreach (var p in ps.Particles)
+            var particles = ps.Particles;
+            for (var k = 0; k < particles.Count; k++)
             {
+                var p = particles[k];
                 var c = ps.ColorOf(p) * tint;
                 var half = ps.SizeOf(p) / 2;
                 var turn = ParticleSystem.RotationOf(p) * MathF.PI / 180;
@@ -574,6 +583,11 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
 
     private void DropReleasedTargets()
     {
+        var any = false;
+        foreach (var target in targets.Keys)
+            any |= target.IsReleased;
+        if (!any)
+            return;
         foreach (var (target, rt) in targets.Where(p => p.Key.IsReleased).ToArray())
         {
             Raylib.UnloadRenderTexture(rt);
