@@ -13,9 +13,14 @@ namespace Chatterpaw.Bench;
 /// <item>a steady rain of 200 balls and boxes onto a tilted board, off its edge and back up top, through 100
 /// resting coin triggers, with 40 static posts;</item>
 /// <item>a 1500 kg car on four wheel colliders driving in circles on a height field;</item>
-/// <item>a character controller walking in circles among obstacles, moved in the physics step.</item>
+/// <item>a character controller walking in circles among obstacles, moved in the physics step;</item>
+/// <item>a walk on hills as the pet's: a capsule body steered in circles over a height field, listening to its
+/// contacts, with a foot trigger, a ground sphere cast, a ray ahead and a box overlap every step, beside a character
+/// controller walking the same hills;</item>
+/// <item>switching an object with a kinematic body and a box off and on again (two steps) among 230 static boxes, as
+/// the island's wandering animals are while the pet walks.</item>
 /// </list>
-/// The car and the walker should allocate nothing per step.
+/// The car and the walkers should allocate nothing per step; a body switched on makes its library body and shapes.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 10)]
@@ -24,6 +29,9 @@ public class PhysicsBenchmarks
     private GameRuntime rain = null!;
     private GameRuntime drive = null!;
     private GameRuntime walk = null!;
+    private GameRuntime hills = null!;
+    private GameRuntime town = null!;
+    private SceneObject wanderer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,11 +39,15 @@ public class PhysicsBenchmarks
         rain = Rain();
         drive = Drive();
         walk = Walk();
+        hills = Hills();
+        (town, wanderer) = Town();
         for (var i = 0; i < 300; i++)
         {
             rain.Tick(GameClock.FixedStep);
             drive.Tick(GameClock.FixedStep);
             walk.Tick(GameClock.FixedStep);
+            hills.Tick(GameClock.FixedStep);
+            town.Tick(GameClock.FixedStep);
         }
     }
 
@@ -47,6 +59,18 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void StepWithAWalkingController() => walk.Tick(GameClock.FixedStep);
+
+    [Benchmark]
+    public void StepWithAWalkOnHills() => hills.Tick(GameClock.FixedStep);
+
+    [Benchmark]
+    public void SwitchABodyOffAndOn()
+    {
+        wanderer.SetActive(false);
+        town.Tick(GameClock.FixedStep);
+        wanderer.SetActive(true);
+        town.Tick(GameClock.FixedStep);
+    }
 
     private static GameRuntime Runtime() => new(new RuntimeOptions { Log = new GameLog() });
 
@@ -132,6 +156,55 @@ public class PhysicsBenchmarks
         return runtime;
     }
 
+    private static GameRuntime Hills()
+    {
+        var runtime = Runtime();
+        var field = new HeightField(65, 65, new Vector2(1, 1));
+        field.SetHeights((x, z) => 0.6f * MathF.Sin(0.2f * x) * MathF.Cos(0.15f * z));
+        Spawn(runtime, "Hills", new Vector3(-32, 0, -32)).AddComponent(new HeightFieldCollider { Data = field });
+        // Rocks in a ring round both walks, out of their way: a bump is an event with a new collision to keep.
+        var random = new Random(3);
+        for (var i = 0; i < 30; i++)
+        {
+            var angle = i * MathF.Tau / 30;
+            Spawn(runtime, $"Rock{i}", new Vector3(MathF.Cos(angle) * 26, 0, MathF.Sin(angle) * 26))
+                .AddComponent(new BoxCollider { Size = new Vector3(1 + random.NextSingle(), 2, 1 + random.NextSingle()) });
+        }
+
+        var pet = Spawn(runtime, "Pet", new Vector3(0, 1, 0));
+        pet.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.4f, Center = new Vector3(0, 0.7f, 0) });
+        pet.AddComponent(new Rigidbody { FreezeRotation = true, Interpolation = RigidbodyInterpolation.Interpolate });
+        pet.AddComponent<Stroll>();
+        var foot = new SceneObject("Foot");
+        foot.Transform.SetParent(pet.Transform, keepWorldPose: false);
+        foot.Transform.LocalPosition = new Vector3(0, 0.1f, 0.3f);
+        foot.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
+        foot.AddComponent(new Rigidbody { IsKinematic = true });
+        foot.AddComponent<Footsteps>();
+
+        var walker = Spawn(runtime, "Walker", new Vector3(5, 1, 0));
+        walker.AddComponent(new CharacterController { Center = new Vector3(0, 1, 0), Interpolation = RigidbodyInterpolation.Interpolate });
+        walker.AddComponent<Circle>();
+        return runtime;
+    }
+
+    private static (GameRuntime, SceneObject) Town()
+    {
+        var runtime = Runtime();
+        for (var i = 0; i < 230; i++)
+        {
+            var house = Spawn(runtime, $"House{i}", new Vector3(i % 20 * 3, 0, i / 20 * 3));
+            var wall = new SceneObject("Wall");
+            wall.Transform.SetParent(house.Transform, keepWorldPose: false);
+            wall.AddComponent(new BoxCollider());
+        }
+
+        var wanderer = Spawn(runtime, "Wanderer", new Vector3(-10, 0.5f, -10));
+        wanderer.AddComponent(new BoxCollider());
+        wanderer.AddComponent(new Rigidbody { IsKinematic = true });
+        return (runtime, wanderer);
+    }
+
     /// <summary>Puts a fallen body back up top, so the rain never ends.</summary>
     private sealed class Recycle : Component
     {
@@ -142,6 +215,45 @@ public class PhysicsBenchmarks
             Transform.Position = new Vector3(Transform.Position.Z * 0.5f, 20, -Transform.Position.X * 0.5f);
             SceneObject.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>Steers its body round a wide circle and asks what a walking pet asks every step.</summary>
+    private sealed class Stroll : Component
+    {
+        private readonly List<Collider> near = [];
+        private float heading;
+        private Rigidbody body = null!;
+
+        public bool Grounded { get; private set; }
+
+        public Vector3 LastNormal { get; private set; }
+
+        protected override void OnStart() => body = SceneObject.GetComponent<Rigidbody>()!;
+
+        protected override void OnPhysicsStep()
+        {
+            heading += 0.006f;
+            var forward = new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading));
+            var at = Transform.Position;
+            Grounded = Physics.SphereCast(at + Vector3.UnitY * 0.8f, 0.36f, -Vector3.UnitY, out _, 0.64f, Physics.AllLayers, QueryTriggers.Ignore);
+            Physics.Raycast(at + Vector3.UnitY, forward, out _, 6f, Physics.DefaultRaycastLayers, QueryTriggers.Ignore);
+            Physics.OverlapBox(at + Vector3.UnitY, new Vector3(1.5f, 1, 1.5f), Quaternion.Identity, near);
+            body.Velocity = new Vector3(forward.X * 3, body.Velocity.Y, forward.Z * 3);
+        }
+
+        protected override void OnContactEnter(Collision collision) => LastNormal = collision.GetContact(0).Normal;
+
+        protected override void OnContactStay(Collision collision) => LastNormal = collision.GetContact(0).Normal;
+
+        protected override void OnContactExit(Collision collision) => LastNormal = Vector3.Zero;
+    }
+
+    /// <summary>Counts what the foot steps into.</summary>
+    private sealed class Footsteps : Component
+    {
+        public int Steps { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Steps++;
     }
 
     /// <summary>Walks a wide circle under gravity.</summary>

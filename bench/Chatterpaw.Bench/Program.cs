@@ -3,6 +3,8 @@ using Chatterpaw.Bench;
 
 if (args is ["walking-soak"])
     WalkingSoak.Run();
+else if (args is ["driving-soak"])
+    DrivingSoak.Run(Console.Out);
 else if (args is ["voice-speed", ..])
     VoiceSpeed.Run(args[1..]);
 else if (args is ["phrase-soak"])

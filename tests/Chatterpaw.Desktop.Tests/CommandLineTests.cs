@@ -93,6 +93,8 @@ public sealed class CommandLineTests
     [InlineData("--measure-from -1", "--measure-from")]
     [InlineData("--measure-from soon", "--measure-from")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--product Fox", "--product must name one of the builds")]
+    [InlineData("--product ChatterpawCat", "--product")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--dump-state 2", "--dump-state")]
     [InlineData("--dump-state -1:a.json", "--dump-state")]

@@ -14,8 +14,10 @@ public static class VehicleIcons
     private static readonly Color Rubber = Color.FromHex("#3a3d45");
 
     private static readonly Lazy<Texture2D> wheel = new(PaintWheel);
-    private static readonly Lazy<Texture2D> gas = new(() => PaintPedal("gas pedal", tall: true));
-    private static readonly Lazy<Texture2D> brake = new(() => PaintPedal("brake pedal", tall: false));
+    private static readonly Lazy<Texture2D> gas = new(() => PaintPedal("gas pedal", tall: true, pressed: false));
+    private static readonly Lazy<Texture2D> gasDown = new(() => PaintPedal("gas pedal pressed", tall: true, pressed: true));
+    private static readonly Lazy<Texture2D> brake = new(() => PaintPedal("brake pedal", tall: false, pressed: false));
+    private static readonly Lazy<Texture2D> brakeDown = new(() => PaintPedal("brake pedal pressed", tall: false, pressed: true));
     private static readonly Lazy<Texture2D> reverseOn = new(() => PaintReverse("reverse on", Color.FromHex("#ff8a3d"), Color.White));
     private static readonly Lazy<Texture2D> reverseOff = new(() => PaintReverse("reverse off", Color.FromHex("#c9c4bb"), Color.FromHex("#6b6577")));
     private static readonly Lazy<Texture2D> left = new(() => PaintArrow("left arrow", -1));
@@ -24,6 +26,11 @@ public static class VehicleIcons
     public static Texture2D Wheel => wheel.Value;
     public static Texture2D Gas => gas.Value;
     public static Texture2D Brake => brake.Value;
+
+    /// <summary>The pedals pushed down: shorter, their rubber lit.</summary>
+    public static Texture2D GasPressed => gasDown.Value;
+
+    public static Texture2D BrakePressed => brakeDown.Value;
     public static Texture2D ReverseOn => reverseOn.Value;
     public static Texture2D ReverseOff => reverseOff.Value;
     public static Texture2D Left => left.Value;
@@ -46,12 +53,12 @@ public static class VehicleIcons
         return c.Finish();
     }
 
-    private static Texture2D PaintPedal(string name, bool tall)
+    private static Texture2D PaintPedal(string name, bool tall, bool pressed)
     {
         var c = new IconCanvas(Size, name);
-        var top = tall ? 0.86f : 0.72f;
-        var bottom = tall ? 0.14f : 0.28f;
-        c.Stroke(new Vector2(0.5f, bottom), new Vector2(0.5f, top), 0.5f, Metal);
+        var top = (tall ? 0.86f : 0.72f) - (pressed ? 0.08f : 0);
+        var bottom = (tall ? 0.14f : 0.28f) + (pressed ? 0.04f : 0);
+        c.Stroke(new Vector2(0.5f, bottom), new Vector2(0.5f, top), 0.5f, pressed ? Color.FromHex("#ff8a3d") : Metal);
         c.Stroke(new Vector2(0.5f, bottom), new Vector2(0.5f, top), 0.4f, Rubber);
         for (var y = bottom + 0.02f; y <= top - 0.01f; y += 0.1f)
             c.Stroke(new Vector2(0.36f, y), new Vector2(0.64f, y), 0.035f, Grip);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Chatterpaw.Game;
 
 namespace Chatterpaw.Desktop.Cli;
 
@@ -131,6 +132,11 @@ public static class CommandLine
         if (shaderLevel is < 0 or > 100)
             throw new UsageException($"--shader-level must be between 0 and 100, not {shaderLevel}.");
 
+        // The game treats an unknown product name as the first build; on the command line it is a typo.
+        var product = Text(Product);
+        if (product is not null && !Enumerable.Range(0, SisterApps.Count).Any(i => SisterApps.ProductNameOf(i) == product))
+            throw new UsageException($"--product must name one of the builds (\"{SisterApps.ProductNameOf(0)}\" … \"{SisterApps.ProductNameOf(SisterApps.Count - 1)}\"), not '{product}'.");
+
         var devTools = result.GetValue(DevTools);
         var captureFrames = result.GetValue(CaptureFrames);
         if (captureFrames && !devTools)
@@ -145,7 +151,7 @@ public static class CommandLine
             Frames = frames,
             Seconds = seconds,
             Scene = Text(Scene),
-            Product = Text(Product),
+            Product = product,
             DataDirectory = Text(DataDir),
             MicPermission = micPermission,
             ScriptFile = script,

@@ -440,27 +440,29 @@ public sealed class Animator : Component
         return null;
     }
 
-    private int Find(string name, AnimatorParameterType type) =>
-        Check(compiled?.FindParameter(name) ?? -1, name, type);
+    private int Find(string name, AnimatorParameterType type)
+    {
+        var index = compiled?.FindParameter(name) ?? -1;
+        return IsUsable(index, type) ? index : Refuse(index, name, type);
+    }
 
-    private int Find(int id, AnimatorParameterType type) =>
-        Check(compiled?.FindParameter(id) ?? -1, "#" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), type);
+    // The label of an id is made only when there is something to warn about, so a frame that drives the animator
+    // by ids allocates nothing.
+    private int Find(int id, AnimatorParameterType type)
+    {
+        var index = compiled?.FindParameter(id) ?? -1;
+        return IsUsable(index, type) ? index : Refuse(index, "#" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), type);
+    }
 
-    private int Check(int index, string label, AnimatorParameterType type)
+    private bool IsUsable(int index, AnimatorParameterType type) => index >= 0 && compiled!.Parameters[index].Type == type;
+
+    private int Refuse(int index, string label, AnimatorParameterType type)
     {
         if (index < 0)
-        {
             WarnOnce("parameter:" + label, $"Animator on '{Name}': parameter '{label}' does not exist.");
-            return -1;
-        }
-
-        if (compiled!.Parameters[index].Type != type)
-        {
-            WarnOnce("type:" + label + ":" + type, $"Animator on '{Name}': parameter '{label}' is a {compiled.Parameters[index].Type}, not a {type}.");
-            return -1;
-        }
-
-        return index;
+        else
+            WarnOnce("type:" + label + ":" + type, $"Animator on '{Name}': parameter '{label}' is a {compiled!.Parameters[index].Type}, not a {type}.");
+        return -1;
     }
 
     private ParameterValue Get(int index) => index < 0 ? default : values[index];

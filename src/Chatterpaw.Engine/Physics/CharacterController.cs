@@ -165,14 +165,15 @@ public sealed class CharacterController : Collider
             center = Recover(probe, center, r, half);
 
         // First straight across; only if something low (a step's face) stops it, again lifted by the step offset
-        // and set down beyond. From the ground, the way down reaches the step offset further, so the controller
-        // follows small steps and slopes down instead of leaving the ground at each.
+        // and set down beyond. From the ground, a level or downward move reaches the step offset further down, so the
+        // controller follows small steps and slopes down instead of leaving the ground at each; a move that asks to
+        // rise (a take-off) is left where it rose to.
         var across = motion with { Y = 0 };
-        var crossing = across.LengthSquared() > minMoveDistance * minMoveDistance;
-        var snap = IsGrounded && crossing ? stepOffset : 0;
+        var crossing = IsGrounded && across.LengthSquared() > minMoveDistance * minMoveDistance;
+        var snap = crossing && motion.Y <= 0 ? stepOffset : 0;
         var plain = Attempt(probe, center, across, motion.Y, 0, snap, r, half);
         var result = plain;
-        if (plain.BlockedLow && snap > 0)
+        if (plain.BlockedLow && crossing)
         {
             var stepped = Attempt(probe, center, across, motion.Y, stepOffset, 0, r, half);
 

@@ -5,8 +5,9 @@ namespace Chatterpaw.Engine.Physics;
 
 /// <summary>
 /// A contact as one of its two colliders sees it: the other collider, the relative velocity before the step that
-/// made the contact, and the contact points with normals facing the receiver. One handed to a stay callback is
-/// refilled for the next step's stays (a body at rest would otherwise make new ones every step): copy what is kept.
+/// made the contact, and the contact points with normals facing the receiver. The physics world owns it and refills
+/// it for later callbacks (a walking body touches something every step): it holds only during the callback, so copy
+/// what is kept.
 /// </summary>
 public sealed class Collision
 {

@@ -26,7 +26,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private readonly List<ContactEvent> dispatching = [];
     private readonly List<ContactPoint> eventPoints = [];
     private readonly List<ContactPoint> dispatchPoints = [];
-    private readonly List<Collision> stayCollisions = [];
+    private readonly List<Collision> collisions = [];
     private PairSet current = new();
     private PairSet previous = new();
     private bool invalidated = true;
@@ -51,7 +51,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             return;
 
         // Taken out first: a callback may move, add or remove colliders, or run queries.
-        var staysUsed = 0;
+        var used = 0;
         dispatching.AddRange(pending);
         pending.Clear();
         dispatchPoints.AddRange(eventPoints);
@@ -72,7 +72,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 continue;
             if (forA)
             {
-                var collision = NewCollision(e.Phase, ref staysUsed).Set(e.A, e.B, e.RelativeVelocity);
+                var collision = NextCollision(ref used).Set(e.A, e.B, e.RelativeVelocity);
                 for (var i = 0; i < e.PointCount; i++)
                 {
                     var point = dispatchPoints[e.PointStart + i];
@@ -84,7 +84,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
 
             if (forB)
             {
-                var collision = NewCollision(e.Phase, ref staysUsed).Set(e.B, e.A, -e.RelativeVelocity);
+                var collision = NextCollision(ref used).Set(e.B, e.A, -e.RelativeVelocity);
                 for (var i = 0; i < e.PointCount; i++)
                     collision.Add(dispatchPoints[e.PointStart + i]);
                 Deliver(e.B, e.BodyObjectB, e.Phase, e.A, collision);
@@ -96,16 +96,14 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     }
 
     /// <summary>
-    /// A collision to deliver: stays, which a resting body gets every step, reuse this tracker's own from step to
-    /// step; enters and exits are new, so a receiver may keep them.
+    /// A collision to deliver, one of this tracker's own refilled from step to step: a body walking over bumpy
+    /// ground touches, leaves and touches again all the time, and each of those would otherwise be a new object.
     /// </summary>
-    private Collision NewCollision(ContactPhase phase, ref int staysUsed)
+    private Collision NextCollision(ref int used)
     {
-        if (phase != ContactPhase.Stay)
-            return new Collision();
-        if (staysUsed == stayCollisions.Count)
-            stayCollisions.Add(new Collision());
-        return stayCollisions[staysUsed++];
+        if (used == collisions.Count)
+            collisions.Add(new Collision());
+        return collisions[used++];
     }
 
     private void CollectContacts()
@@ -113,7 +111,11 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         rawPoints.Clear();
         foreach (ref var data in physics.Jitter.RawData.Contacts)
         {
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+            // The low four bits mark the points still held after the step, the next four those the solver pushed on
+            // in it. A body sliding on faster than a point's drift limit lets its points go after every solve, and
+            // still stood on what they touched.
+            var touched = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            if (touched == 0)
                 continue;
             if (!physics.TryGetCollider(data.Key.Key1, out var first) || !physics.TryGetCollider(data.Key.Key2, out var second))
                 continue;
@@ -127,10 +129,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             var velocity = a.Binding!.PreStepVelocity - b.Binding!.PreStepVelocity;
             var body1 = first.Binding!.Body;
             var body2 = second.Binding!.Body;
-            AddPoint(data.UsageMask, ContactData.MaskContact0, data.Contact0, body1, body2, a, b, velocity, swap);
-            AddPoint(data.UsageMask, ContactData.MaskContact1, data.Contact1, body1, body2, a, b, velocity, swap);
-            AddPoint(data.UsageMask, ContactData.MaskContact2, data.Contact2, body1, body2, a, b, velocity, swap);
-            AddPoint(data.UsageMask, ContactData.MaskContact3, data.Contact3, body1, body2, a, b, velocity, swap);
+            AddPoint(touched, ContactData.MaskContact0, data.Contact0, body1, body2, a, b, velocity, swap);
+            AddPoint(touched, ContactData.MaskContact1, data.Contact1, body1, body2, a, b, velocity, swap);
+            AddPoint(touched, ContactData.MaskContact2, data.Contact2, body1, body2, a, b, velocity, swap);
+            AddPoint(touched, ContactData.MaskContact3, data.Contact3, body1, body2, a, b, velocity, swap);
         }
 
         // A pair may touch through several shapes (a box on a height field); its points are gathered under

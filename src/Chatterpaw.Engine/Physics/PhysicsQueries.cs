@@ -11,25 +11,50 @@ namespace Chatterpaw.Engine.Physics;
 /// collider where it starts hits it at distance 0. Every hit has a finite point and a unit normal facing the
 /// caster. Bad input (a zero or non-finite vector) finds nothing and is logged once.
 /// </summary>
-internal sealed class PhysicsQueries(PhysicsWorld physics)
+internal sealed class PhysicsQueries
 {
     /// <summary>How near counts as touching for a sphere at its start.</summary>
     private const float TouchTolerance = 1e-4f;
 
-    private readonly HashSet<string> warned = [];
     private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
+    private static readonly Comparison<RaycastHit> NearestFirst = (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id);
 
+    private readonly PhysicsWorld physics;
+    private readonly HashSet<string> warned = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<RaycastHit> allHits = [];
+
+    // The library's filters are made once and read the query under way from these fields: a filter made per query
+    // would be a new closure each call, and ground checks cast every step.
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.RayCastFilterPost collectAll;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private int queryMask;
+    private bool queryTriggers;
+    private Vector3 queryOrigin;
+    private Vector3 queryDirection;
+
+    public PhysicsQueries(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        rayPre = proxy => Accepts(proxy, queryMask, queryTriggers);
+        rayPost = result => result.Lambda > 0 && IsUnitable(result.Normal);
+        collectAll = Collect;
+        sweepPre = proxy => Accepts(proxy, queryMask, queryTriggers);
+        sweepPost = result => result.Lambda > 0 && IsUnitable(result.Normal);
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
     {
         hit = default;
         if (!Prepare("Raycast", origin, ref direction, maxDistance))
             return false;
+        (queryMask, queryTriggers) = (layerMask, triggers);
         var found = physics.Jitter.DynamicTree.RayCast(
-            PhysicsMath.ToJ(origin), PhysicsMath.ToJ(direction), maxDistance,
-            proxy => Accepts(proxy, layerMask, triggers),
-            result => result.Lambda > 0 && IsUnitable(result.Normal),
+            PhysicsMath.ToJ(origin), PhysicsMath.ToJ(direction), maxDistance, rayPre, rayPost,
             out var proxy, out var normal, out var lambda);
         if (!found || !TryCollider(proxy, out var collider))
             return false;
@@ -41,21 +66,16 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
     {
         if (!Prepare("RaycastAll", origin, ref direction, maxDistance))
             return [];
-        var hits = new List<RaycastHit>();
+        (queryMask, queryTriggers, queryOrigin, queryDirection) = (layerMask, triggers, origin, direction);
+        allHits.Clear();
         physics.Jitter.DynamicTree.RayCast(
-            PhysicsMath.ToJ(origin), PhysicsMath.ToJ(direction), maxDistance,
-            proxy => Accepts(proxy, layerMask, triggers),
-            result =>
-            {
-                if (result.Lambda > 0 && IsUnitable(result.Normal) && TryCollider(result.Entity, out var collider))
-                    hits.Add(Hit(collider, origin + direction * result.Lambda, result.Normal, result.Lambda));
-
-                // Refused, so the search goes on to every other hit.
-                return false;
-            },
-            out _, out _, out _);
-        hits.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
-        return [.. hits];
+            PhysicsMath.ToJ(origin), PhysicsMath.ToJ(direction), maxDistance, rayPre, collectAll, out _, out _, out _);
+        if (allHits.Count == 0)
+            return [];
+        allHits.Sort(NearestFirst);
+        RaycastHit[] hits = [.. allHits];
+        allHits.Clear();
+        return hits;
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
@@ -73,10 +93,9 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
             return true;
         var position = PhysicsMath.ToJ(origin);
         var sweep = PhysicsMath.ToJ(direction);
+        (queryMask, queryTriggers) = (layerMask, triggers);
         var found = physics.Jitter.DynamicTree.SweepCastSphere(
-            radius, position, sweep, maxDistance,
-            proxy => Accepts(proxy, layerMask, triggers),
-            result => result.Lambda > 0 && IsUnitable(result.Normal),
+            radius, position, sweep, maxDistance, sweepPre, sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         if (!found || !TryCollider(proxy, out var collider))
             return false;
@@ -159,6 +178,14 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
         }
 
         return found;
+    }
+
+    /// <summary>Keeps every hit of a ray and refuses it, so the search goes on to the others.</summary>
+    private bool Collect(DynamicTree.RayCastResult result)
+    {
+        if (result.Lambda > 0 && IsUnitable(result.Normal) && TryCollider(result.Entity, out var collider))
+            allHits.Add(Hit(collider, queryOrigin + queryDirection * result.Lambda, result.Normal, result.Lambda));
+        return false;
     }
 
     private static RaycastHit Hit(Collider collider, Vector3 point, in JVector normal, float distance) =>

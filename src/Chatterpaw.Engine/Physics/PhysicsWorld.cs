@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly PhysicsQueries queries;
     private readonly HashSet<int> flattened = [];
     private readonly List<WheelCollider> unmounted = [];
+    private readonly List<Collider> regrouped = [];
     private readonly WheelSolver wheels;
     private GameLog? log;
     private SceneManager? scenes;
@@ -283,8 +284,10 @@ public sealed class PhysicsWorld : IDisposable
             body.AngularVelocity = PhysicsMath.ToJ(angular);
         }
 
-        foreach (var c in colliders.ToArray())
+        // Regrouping moves colliders between bindings, never in or out of this list.
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (c.Binding != binding && FindRigidbody(c) == rigidbody)
             {
                 Detach(c);
@@ -329,7 +332,9 @@ public sealed class PhysicsWorld : IDisposable
         rigidbody.Binding.Wheels.Clear();
         Interpolator.Track(rigidbody.Transform, rigidbody, on: false);
         var binding = rigidbody.Binding;
-        var moved = binding.Colliders.ToArray();
+        var moved = regrouped;
+        moved.Clear();
+        moved.AddRange(binding.Colliders);
         foreach (var c in moved)
             Detach(c);
         world.Remove(binding.Body);
@@ -340,6 +345,7 @@ public sealed class PhysicsWorld : IDisposable
         // Its colliders stay in physics: as part of a body above, or static again.
         foreach (var c in moved)
             Attach(c, FindRigidbody(c)?.Binding ?? CreateStaticBinding(c));
+        moved.Clear();
     }
 
     internal static void ApplyMass(Rigidbody rigidbody)
@@ -465,13 +471,15 @@ public sealed class PhysicsWorld : IDisposable
         _ => QueriesHitTriggers,
     };
 
+    // Walked by index: objects switched on and off as a scene goes (wandering animals) look up every collider's body.
     private Rigidbody? FindRigidbody(Component component)
     {
         for (var t = component.Transform; t is not null; t = t.Parent)
         {
-            foreach (var rb in t.SceneObject.GetComponents<Rigidbody>())
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (rb.World == this)
+                if (components[i] is Rigidbody { IsDestroyed: false } rb && rb.World == this)
                     return rb;
             }
         }
@@ -708,7 +716,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         collider.LastScale = collider.Transform.LossyScale;
         var localToBody = collider.Transform.LocalToWorld * worldToBody;
-        if (!collider.ShapeTransformDirty && localToBody == collider.LastLocalToBody)
+        if (!collider.ShapeTransformDirty && (localToBody == collider.LastLocalToBody
+            || (collider.BakesPlacement && PhysicsMath.NearlyEqual(localToBody, collider.LastLocalToBody))))
             return;
         if (MathF.Abs(PhysicsMath.LinearDeterminant(localToBody)) < 1e-12f)
         {

@@ -10,6 +10,8 @@ namespace Chatterpaw.Platform.Store;
 /// </summary>
 public static class StoreLink
 {
+    private const string StorePrefix = "market://";
+
     public static void Open(GameRuntime runtime, string url)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -20,6 +22,7 @@ public static class StoreLink
         }
 
         runtime.Log.Info("Store link: " + url);
-        Notice.Show(runtime, "On a phone this opens the store:\n" + url);
+        var where = url.StartsWith(StorePrefix, StringComparison.OrdinalIgnoreCase) ? "the store" : "this page";
+        Notice.Show(runtime, $"On a phone this opens {where}:\n{url}");
     }
 }

@@ -27,6 +27,32 @@ public sealed class AnimatorParameterTests
         Assert.True(a.GetBool(Animator.StringToHash("Speak")));
     }
 
+    [Fact]
+    public void DrivingParametersByHash_AllocatesNothing()
+    {
+        var a = AnimatorRig.Create(WithParameters()).Animator;
+        var speed = Animator.StringToHash("Speed");
+        var speak = Animator.StringToHash("Speak");
+        var touch = Animator.StringToHash("TouchType");
+
+        // Measured a few times over, so a one-off JIT tier-up is not taken for the calls' own allocation.
+        var allocated = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                a.SetFloat(speed, i);
+                a.SetBool(speak, a.GetFloat(speed) > 50);
+                a.SetInteger(touch, a.GetInteger(touch) + 1);
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<string, Action<Animator>> BadNames => new()
     {
         { "unknown bool", a => a.SetBool("Nope", true) },

@@ -194,6 +194,48 @@ public sealed class CharacterControllerTests
         }
     }
 
+    // One grounded move with an upward part, on the floor or down a 20° slope (falling along −x): a rise goes up by
+    // what it asks for and leaves the ground, whether or not it is within the step offset (0.3). A move with no rise
+    // still follows the ground down the slope.
+    [Theory]
+    [InlineData(false, 0f, 0.1f)]
+    [InlineData(false, 0f, 0.5f)]
+    [InlineData(false, 0.1f, 0.1f)]
+    [InlineData(false, 0.1f, 0.5f)]
+    [InlineData(true, 0f, 0.1f)]
+    [InlineData(true, 0f, 0.5f)]
+    [InlineData(true, 0.1f, 0.1f)]
+    [InlineData(true, 0.1f, 0.5f)]
+    [InlineData(true, 0.1f, 0f)]
+    public void AGroundedMoveThatRises_IsNotPulledBackToTheGround(bool slope, float downhill, float rise)
+    {
+        var scene = new PhysicsScene();
+        const float angle = 20 * MathF.PI / 180;
+        if (slope)
+            scene.Box("Ramp", new Vector3(0, -0.5f / MathF.Cos(angle), 0), new Vector3(20, 1, 20), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
+        else
+            scene.Floor();
+        var cc = Controller(scene, new Vector3(0, 1, 0));
+        Walk(cc, Vector3.Zero, 10);
+        Assert.True(cc.IsGrounded);
+        var start = cc.Transform.Position;
+
+        cc.Move(new Vector3(-downhill, rise, 0));
+
+        var at = cc.Transform.Position;
+        Assert.Equal(start.X - downhill, at.X, 3);
+        if (rise > 0)
+        {
+            Assert.Equal(start.Y + rise, at.Y, 3);
+            Assert.False(cc.IsGrounded);
+        }
+        else
+        {
+            Assert.Equal(start.Y - downhill * MathF.Tan(angle), at.Y, 2);
+            Assert.True(cc.IsGrounded);
+        }
+    }
+
     [Fact]
     public void JumpingIntoACeiling_StopsUnderIt_WithTheAboveFlag()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Physics;
 
@@ -7,7 +8,9 @@ namespace Chatterpaw.Engine.Tests.Physics;
 internal sealed class ContactRecorder : Component
 {
     public List<(string Kind, string Other)> Calls { get; } = [];
-    public List<Collision> Entered { get; } = [];
+
+    /// <summary>Copies of the collisions entered: the ones handed over are refilled by later steps.</summary>
+    public List<Touch> Entered { get; } = [];
 
     /// <summary>A log several recorders share, each call as ("receiver kind", other).</summary>
     public List<(string, string)>? Shared { get; set; }
@@ -17,7 +20,7 @@ internal sealed class ContactRecorder : Component
     protected internal override void OnContactEnter(Collision collision)
     {
         Record("enter", collision.Collider);
-        Entered.Add(collision);
+        Entered.Add(new Touch(collision.ThisCollider, collision.Collider, collision.RelativeVelocity, [.. collision.Contacts]));
     }
 
     protected internal override void OnContactStay(Collision collision) => Record("stay", collision.Collider);
@@ -35,4 +38,10 @@ internal sealed class ContactRecorder : Component
         Calls.Add((kind, other.Name));
         Shared?.Add((Name + " " + kind, other.Name));
     }
+}
+
+/// <summary>What a collision said when it was handed over.</summary>
+internal sealed record Touch(Collider ThisCollider, Collider Collider, Vector3 RelativeVelocity, ContactPoint[] Contacts)
+{
+    public ContactPoint GetContact(int index) => Contacts[index];
 }

@@ -133,6 +133,43 @@ public sealed class PhysicsContactTests
         Assert.True(floor.GetContact(0).Normal.Y > 0.99f);
     }
 
+    // A box pushed along flat ground, a slab or a height field, at walking pace and faster. The library lets a point
+    // go once the box has slid past its drift limit in a step (about 1 m/s here), yet the box stood on the ground
+    // all the while: it stays in touch, with no exit, on both sides.
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(false, 3f)]
+    [InlineData(false, 8f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(true, 3f)]
+    [InlineData(true, 8f)]
+    public void ABoxPushedAlongTheGround_StaysInTouchWithIt(bool heightField, float speed)
+    {
+        var scene = new PhysicsScene();
+        Collider ground = heightField
+            ? scene.Object("Floor", new Vector3(-10, 0, -10)).AddComponent(new HeightFieldCollider { Data = new HeightField(21, 21, Vector2.One) })
+            : scene.Floor();
+        var groundLog = ground.SceneObject.AddComponent<ContactRecorder>();
+        var body = scene.FallingBox("Box", new Vector3(-8, 0.5f, 0));
+        body.FreezeRotation = true;
+        var log = body.SceneObject.AddComponent<ContactRecorder>();
+        scene.Steps(10);
+        var staysBefore = log.Count("stay");
+
+        for (var i = 0; i < 100; i++)
+        {
+            body.Velocity = new Vector3(speed, body.Velocity.Y, 0);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(0.5f, body.Transform.Position.Y, 2);
+        // Each step's friction takes μ·g·dt = 0.12 m/s off the speed set: 0.24 short over the 100 steps.
+        Assert.Equal(-8 + speed * 2 - 0.24f, body.Transform.Position.X, 1);
+        Assert.Equal(100, log.Count("stay") - staysBefore);
+        Assert.Equal(0, log.Count("exit"));
+        Assert.Equal(0, groundLog.Count("exit"));
+    }
+
     [Fact]
     public void EveryContact_IsFinite_WithUnitNormals_OnRandomDrops()
     {

@@ -108,6 +108,32 @@ public sealed class TriangleColliderTests
     }
 
     [Fact]
+    public void TurningAHeightField_TurnsItsTriangles_WithoutBuildingThemAnew()
+    {
+        var scene = new PhysicsScene();
+        var field = Hills(seed: 1);
+        var ground = scene.Object("Ground", new Vector3(-4, 0, -4)).AddComponent(new HeightFieldCollider { Data = field });
+        scene.Steps(1);
+        var built = ground.Shapes[0];
+
+        for (var i = 1; i <= 30; i++)
+        {
+            ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.02f);
+            scene.Steps(1);
+        }
+
+        Assert.Same(built, ground.Shapes[0]);
+        var random = new Random(2);
+        for (var i = 0; i < 50; i++)
+        {
+            var local = new Vector3(0.5f + random.NextSingle() * 7, 0, 0.5f + random.NextSingle() * 7);
+            var above = ground.Transform.TransformPoint(local) + Vector3.UnitY * 5;
+            Assert.True(scene.World.Raycast(above, -Vector3.UnitY, out var hit, 10), $"ray {i} at {above}");
+            Assert.Equal(field.SampleHeight(local.X, local.Z), hit.Point.Y, 3);
+        }
+    }
+
+    [Fact]
     public void MirroredMesh_StillFacesUp()
     {
         var scene = new PhysicsScene();

@@ -68,6 +68,52 @@ public sealed class BoardingTests
         f.Game.RunUntil(() => f.Screen.CarButton!.ActiveSelf, timeout: 2);
     }
 
+    [Theory]
+    // from one machine's spawn point to another's: overlapping zones (cars side by side), and far apart
+    [InlineData("SmallCarBay", "PickupBay", "Pickup")]
+    [InlineData("LaunchPad", "BoatMooring", "Boat")]
+    public void WalkingFromOneMachineToTheNext_OffersTheNextOne(string from, string to, string machine)
+    {
+        var f = WalkTo(from);
+        var (at, _) = IslandBuilder.SpawnPose(to);
+        f.Walker.Transform.Position = at;
+        f.Walker.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        f.Game.Run(0.5);
+
+        Assert.True(f.Screen.CarButton!.ActiveSelf);
+        Assert.Equal(machine, f.Screen.machineTemp?.Name);
+    }
+
+    [Fact]
+    public void AtTheKeyboard_EGetsInAndOut_AndHHoldsTheHorn()
+    {
+        var f = WalkTo("TruckBay");
+        var keys = f.Game.Runtime.Input.Raw.KeysHeld;
+        void Press(Key key)
+        {
+            keys.Add(key);
+            f.Game.Tick();
+            keys.Remove(key);
+            f.Game.Tick();
+        }
+
+        Press(Key.E);
+        Assert.True(f.Walker.IsInCar);
+        var horn = f.Game.Runtime.Scenes.FindAll<VehicleAudio>().Single(a => a.Name == "Truck").hornSource!;
+        keys.Add(Key.H);
+        f.Game.Run(0.3);
+        Assert.True(horn.IsPlaying);
+        Assert.Same(horn.Clip, f.Game.Runtime.Scenes.FindAll<VehicleAudio>().Single(a => a.Name == "Truck").horn);
+        keys.Remove(Key.H);
+        f.Game.Tick();
+        // The truck's horn lets go with an air brake's hiss.
+        Assert.Equal("airBrake", horn.Clip!.Name);
+
+        Press(Key.E);
+        Assert.False(f.Walker.IsInCar);
+        Assert.True(f.Screen.MovePanel!.ActiveSelf);
+    }
+
     [Fact]
     public void TheBoat_HidesAndHoldsThePet_ButShowsNoPanel_KeepsTheCameraOnThePet_AndTakesNoInput()
     {

@@ -113,7 +113,7 @@ public sealed class DrivingModelTests
     [Fact]
     public void ASixWheeler_DrivesItsTwoRearPairs_ButBrakesOnlyTheFirstFourWheels()
     {
-        var rig = new DrivingRig(CarSpec.Truck);
+        var rig = new DrivingRig(CarPlan.Truck);
         rig.Input(1);
         rig.Game.Tick();
         Assert.Equal([false, false, true, true, true, true], rig.Wheels.Select(w => w.MotorTorque > 0));
@@ -210,7 +210,7 @@ public sealed class DrivingModelTests
     {
         float Lean(bool bar)
         {
-            var rig = new DrivingRig(CarSpec.Pickup);
+            var rig = new DrivingRig(CarPlan.Pickup);
             rig.Game.Find<AntiRoll>().Enabled = bar;
             rig.SpeedUpTo(22);
             rig.Input(0.35f, steer: steer);
@@ -237,7 +237,7 @@ public sealed class DrivingModelTests
     [InlineData("Truck")]
     public void RandomDriving_ThroughTheGears_KeepsEveryWheelForceAndTheCarFinite(string name)
     {
-        var rig = new DrivingRig(CarSpec.All.Single(s => s.Name == name));
+        var rig = new DrivingRig(CarPlan.All.Single(s => s.Name == name));
         var random = new Random(9);
         for (var i = 0; i < 45 * 30; i++)
         {
@@ -254,5 +254,27 @@ public sealed class DrivingModelTests
 
         Assert.True(rig.Car.Transform.Up.Y > 0.5f, "rolled over");
         Assert.InRange(rig.Audio.audioSource!.Pitch, 0.3f, 2);
+    }
+
+    [Theory]
+    // speed into a wall ahead (m/s) → the crash sounds (the island's cars crash above 6 m/s)
+    [InlineData(3f, false)]
+    [InlineData(9f, true)]
+    public void HittingAWall_SoundsACrash_OnlyWhenHardEnough(float speed, bool crash)
+    {
+        var rig = new DrivingRig(extras: scene =>
+        {
+            var wall = scene.Create("Wall");
+            wall.Transform.Position = new Vector3(0, 1, 3);
+            wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(10, 2, 0.5f);
+        });
+        rig.Input(0);
+        rig.Body.Velocity = rig.Car.Transform.Forward * speed;
+        // Into the wall within a third of a second either way; the crash lasts 0.9 s.
+        rig.Game.Run(0.6);
+
+        Assert.True(rig.Body.Velocity.Z < 0.5f * speed, "never reached the wall");
+        Assert.True(rig.Car.Transform.Position.Z < 2, "went through the wall");
+        Assert.Equal(crash, rig.Audio.crashSound!.IsPlaying);
     }
 }

@@ -14,9 +14,9 @@ namespace Chatterpaw.Game.Tests.Vehicles;
 /// </summary>
 internal sealed class DrivingRig
 {
-    public DrivingRig(CarSpec? spec = null, float slopeDegrees = 0, bool drive = true)
+    public DrivingRig(CarPlan? plan = null, float slopeDegrees = 0, bool drive = true, Action<Scene>? extras = null)
     {
-        spec ??= CarSpec.SmallCar;
+        plan ??= CarPlan.SmallCar;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180);
         var catalog = new SceneCatalog().Register("Drive", scene =>
         {
@@ -24,9 +24,10 @@ internal sealed class DrivingRig
             floor.Transform.Position = Vector3.Transform(new Vector3(0, -0.5f, 0), tilt);
             floor.Transform.Rotation = tilt;
             floor.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
-            var car = MachinesBuilder.Car(scene, spec, output: null);
+            var car = MachinesBuilder.Car(scene, plan, output: null);
             car.Transform.Rotation = tilt;
             scene.Create("Driver").AddComponent<InputSystem>();
+            extras?.Invoke(scene);
         });
         Game = new GameHarness(scenes: catalog).Load("Drive");
         Control = Game.Find<CommonControl>();

@@ -51,6 +51,17 @@ public sealed class NoticeTests
     }
 
     [Theory]
+    [InlineData("market://details?id=com.chatterpaw.cat", "On a phone this opens the store:\nmarket://details?id=com.chatterpaw.cat")]
+    [InlineData("https://example.org/chatterpaw", "On a phone this opens this page:\nhttps://example.org/chatterpaw")]
+    public void StoreLink_SaysWhatAPhoneWouldOpen(string url, string notice)
+    {
+        StoreLink.Open(runtime, url);
+        runtime.Tick(0.05);
+
+        Assert.Equal(notice, runtime.Scenes.FindAll<Notice>().Single(n => !n.IsDestroyed).Text);
+    }
+
+    [Theory]
     [InlineData("market://details?id=com.chatterpaw.cat", "Store link: market://details?id=com.chatterpaw.cat", 1)]
     [InlineData("", "warning:Store link: empty link, nothing to open.", 0)]
     [InlineData("  ", "warning:Store link: empty link, nothing to open.", 0)]

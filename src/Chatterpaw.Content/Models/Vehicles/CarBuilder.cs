@@ -6,7 +6,7 @@ using Chatterpaw.Engine.Rendering;
 namespace Chatterpaw.Content.Models.Vehicles;
 
 /// <summary>
-/// Builds a cheerful low-poly car from its <see cref="CarSpec"/>: a painted shell with see-through glass, seats and
+/// Builds a cheerful low-poly car from its <see cref="CarPlan"/>: a painted shell with see-through glass, seats and
 /// a steering wheel inside, bumpers, head, tail and reverse lamps, an exhaust that smokes, and wheels on wheel
 /// colliders sprung to carry its weight. Its origin is on the ground between the axles; it faces +z.
 /// </summary>
@@ -17,27 +17,27 @@ public static class CarBuilder
     private static readonly Color TailRed = Color.FromHex("#ff3b30");
     private static readonly Color ReverseWhite = Color.FromHex("#f4f7ff");
 
-    public static CarModel Build(CarSpec spec)
+    public static CarModel Build(CarPlan plan)
     {
-        var root = new SceneObject(spec.Name) { Tag = Tag };
-        var body = Shell(spec);
-        Draw(root, "Body", body.Build(spec.Name + ".body", flatShaded: true), VehicleParts.Painted(spec.Name + " paint"));
-        var glass = Glass(spec);
+        var root = new SceneObject(plan.Name) { Tag = Tag };
+        var body = Shell(plan);
+        Draw(root, "Body", body.Build(plan.Name + ".body", flatShaded: true), VehicleParts.Painted(plan.Name + " paint"));
+        var glass = Glass(plan);
         if (glass.TriangleCount > 0)
-            Draw(root, "Glass", glass.Build(spec.Name + ".glass"), VehicleParts.Glass());
+            Draw(root, "Glass", glass.Build(plan.Name + ".glass"), VehicleParts.Glass());
 
-        Colliders(root, spec);
-        var wheels = Wheels(root, spec, out var shown);
-        var steering = CabinWheel(root, spec);
-        var (brake, reverse) = Lamps(root, spec);
-        var smoke = Exhaust(root, spec);
+        Colliders(root, plan);
+        var wheels = Wheels(root, plan, out var shown);
+        var steering = CabinWheel(root, plan);
+        var (brake, reverse) = Lamps(root, plan);
+        var smoke = Exhaust(root, plan);
         var com = new SceneObject("CenterOfMass", root.Transform).Transform;
-        com.LocalPosition = new Vector3(0, spec.WheelRadius * 0.95f, 0.05f);
-        var zone = EnterZone(root, spec.Length + 1.6f, spec.Width + 3.2f, 2.2f);
-        var siren = spec.Style == CarStyle.Emergency ? SirenBar(root, spec) : null;
+        com.LocalPosition = new Vector3(0, plan.WheelRadius * 0.95f, 0.05f);
+        var zone = EnterZone(root, plan.Length + 1.6f, plan.Width + 2.4f, 2.2f);
+        var siren = plan.Style == CarStyle.Emergency ? SirenBar(root, plan) : null;
 
         var rigid = root.AddComponent<Rigidbody>();
-        rigid.Mass = spec.Mass;
+        rigid.Mass = plan.Mass;
         rigid.Drag = 0.1f;
         rigid.AngularDrag = 0.3f;
         return new CarModel(root, rigid, wheels, shown, steering, brake, reverse, smoke, com, zone, siren);
@@ -64,88 +64,88 @@ public static class CarBuilder
     }
 
     /// <summary>The painted body, bumpers, arches, seats and trim, all in one mesh.</summary>
-    private static MeshBuilder Shell(CarSpec spec)
+    private static MeshBuilder Shell(CarPlan plan)
     {
-        var b = new MeshBuilder { Color = spec.Paint };
-        var half = spec.Length / 2;
-        var bottom = spec.WheelRadius * 0.85f;
-        switch (spec.Style)
+        var b = new MeshBuilder { Color = plan.Paint };
+        var half = plan.Length / 2;
+        var bottom = plan.WheelRadius * 0.85f;
+        switch (plan.Style)
         {
             case CarStyle.Truck:
-                TruckBody(b, spec, bottom);
+                TruckBody(b, plan, bottom);
                 break;
             case CarStyle.Pickup:
-                Side(b, spec.Width, [new(-half + 0.05f, bottom), new(half - 0.05f, bottom), new(half, bottom + 0.15f), new(half, spec.Belt - 0.2f),
-                    new(half - 0.35f, spec.Belt - 0.04f), new(0.6f, spec.Belt), new(-0.35f, spec.Belt), new(-0.35f, bottom + 0.35f), new(-half, bottom + 0.35f), new(-half, bottom + 0.12f)]);
+                Side(b, plan.Width, [new(-half + 0.05f, bottom), new(half - 0.05f, bottom), new(half, bottom + 0.15f), new(half, plan.Belt - 0.2f),
+                    new(half - 0.35f, plan.Belt - 0.04f), new(0.6f, plan.Belt), new(-0.35f, plan.Belt), new(-0.35f, bottom + 0.35f), new(-half, bottom + 0.35f), new(-half, bottom + 0.12f)]);
                 // The bed: a floor, two sides and a tailgate, open on top.
-                b.Box(new Vector3(0, bottom + 0.3f, -half / 2 - 0.2f), new Vector3(spec.Width, 0.1f, half - 0.35f + 0.1f));
-                foreach (var x in new[] { -spec.Width / 2 + 0.05f, spec.Width / 2 - 0.05f })
-                    b.Box(new Vector3(x, (bottom + 0.3f + spec.Belt) / 2, -(half + 0.35f) / 2), new Vector3(0.1f, spec.Belt - bottom - 0.3f, half - 0.35f));
-                b.Box(new Vector3(0, (bottom + 0.3f + spec.Belt) / 2, -half + 0.05f), new Vector3(spec.Width, spec.Belt - bottom - 0.3f, 0.1f));
-                Roof(b, spec, 0.35f, -0.3f);
+                b.Box(new Vector3(0, bottom + 0.3f, -half / 2 - 0.2f), new Vector3(plan.Width, 0.1f, half - 0.35f + 0.1f));
+                foreach (var x in new[] { -plan.Width / 2 + 0.05f, plan.Width / 2 - 0.05f })
+                    b.Box(new Vector3(x, (bottom + 0.3f + plan.Belt) / 2, -(half + 0.35f) / 2), new Vector3(0.1f, plan.Belt - bottom - 0.3f, half - 0.35f));
+                b.Box(new Vector3(0, (bottom + 0.3f + plan.Belt) / 2, -half + 0.05f), new Vector3(plan.Width, plan.Belt - bottom - 0.3f, 0.1f));
+                Roof(b, plan, 0.35f, -0.3f);
                 break;
             default:
-                Side(b, spec.Width, [new(-half + 0.05f, bottom), new(half - 0.05f, bottom), new(half, bottom + 0.15f), new(half, spec.Belt - 0.2f),
-                    new(half - 0.3f, spec.Belt - 0.05f), new(half * 0.35f, spec.Belt), new(-half + 0.12f, spec.Belt), new(-half, spec.Belt - 0.14f), new(-half, bottom + 0.12f)]);
-                Roof(b, spec, -0.05f, -half + 0.42f);
+                Side(b, plan.Width, [new(-half + 0.05f, bottom), new(half - 0.05f, bottom), new(half, bottom + 0.15f), new(half, plan.Belt - 0.2f),
+                    new(half - 0.3f, plan.Belt - 0.05f), new(half * 0.35f, plan.Belt), new(-half + 0.12f, plan.Belt), new(-half, plan.Belt - 0.14f), new(-half, bottom + 0.12f)]);
+                Roof(b, plan, -0.05f, -half + 0.42f);
                 break;
         }
 
-        if (spec.Style == CarStyle.Emergency)
+        if (plan.Style == CarStyle.Emergency)
         {
             // A bold stripe down each side.
-            b.Color = spec.Trim;
-            foreach (var x in new[] { -spec.Width / 2 - 0.005f, spec.Width / 2 + 0.005f })
-                b.Box(new Vector3(x, spec.Belt - 0.25f, 0), new Vector3(0.02f, 0.16f, spec.Length - 0.2f));
+            b.Color = plan.Trim;
+            foreach (var x in new[] { -plan.Width / 2 - 0.005f, plan.Width / 2 + 0.005f })
+                b.Box(new Vector3(x, plan.Belt - 0.25f, 0), new Vector3(0.02f, 0.16f, plan.Length - 0.2f));
         }
 
-        Bumpers(b, spec, bottom);
-        Arches(b, spec);
-        Seats(b, spec);
+        Bumpers(b, plan, bottom);
+        Arches(b, plan);
+        Seats(b, plan);
         return b;
     }
 
-    private static void TruckBody(MeshBuilder b, CarSpec spec, float bottom)
+    private static void TruckBody(MeshBuilder b, CarPlan plan, float bottom)
     {
-        var half = spec.Length / 2;
+        var half = plan.Length / 2;
         const float cab = 1.55f;
         // The chassis rail under everything, then the cab at the front and the box behind it.
         b.Color = VehicleParts.Dark;
-        b.Box(new Vector3(0, bottom + 0.12f, -0.1f), new Vector3(spec.Width * 0.7f, 0.24f, spec.Length - 0.3f));
-        b.Color = spec.Paint;
-        Side(b, spec.Width, [new(half - cab, bottom + 0.2f), new(half - 0.05f, bottom + 0.2f), new(half, bottom + 0.35f), new(half, spec.Belt + 0.2f),
-            new(half - 0.08f, spec.Belt + 0.3f), new(half - cab, spec.Belt + 0.3f)]);
-        b.Box(new Vector3(0, spec.Roof - 0.45f, half - cab / 2 - 0.05f), new Vector3(spec.Width, 0.1f, cab - 0.1f));
-        foreach (var x in new[] { -spec.Width / 2 + 0.05f, spec.Width / 2 - 0.05f })
-            b.Box(new Vector3(x, (spec.Belt + spec.Roof - 0.45f) / 2 + 0.15f, half - cab + 0.05f), new Vector3(0.1f, spec.Roof - 0.45f - spec.Belt - 0.3f, 0.1f));
-        b.Color = spec.Trim;
+        b.Box(new Vector3(0, bottom + 0.12f, -0.1f), new Vector3(plan.Width * 0.7f, 0.24f, plan.Length - 0.3f));
+        b.Color = plan.Paint;
+        Side(b, plan.Width, [new(half - cab, bottom + 0.2f), new(half - 0.05f, bottom + 0.2f), new(half, bottom + 0.35f), new(half, plan.Belt + 0.2f),
+            new(half - 0.08f, plan.Belt + 0.3f), new(half - cab, plan.Belt + 0.3f)]);
+        b.Box(new Vector3(0, plan.Roof - 0.45f, half - cab / 2 - 0.05f), new Vector3(plan.Width, 0.1f, cab - 0.1f));
+        foreach (var x in new[] { -plan.Width / 2 + 0.05f, plan.Width / 2 - 0.05f })
+            b.Box(new Vector3(x, (plan.Belt + plan.Roof - 0.45f) / 2 + 0.15f, half - cab + 0.05f), new Vector3(0.1f, plan.Roof - 0.45f - plan.Belt - 0.3f, 0.1f));
+        b.Color = plan.Trim;
         var boxFront = half - cab - 0.1f;
-        var boxLength = spec.Length - cab - 0.15f;
-        b.RoundedBox(new Vector3(0, (bottom + 0.3f + spec.Roof) / 2, boxFront - boxLength / 2), new Vector3(spec.Width + 0.06f, spec.Roof - bottom - 0.3f, boxLength), 0.06f, 2);
+        var boxLength = plan.Length - cab - 0.15f;
+        b.RoundedBox(new Vector3(0, (bottom + 0.3f + plan.Roof) / 2, boxFront - boxLength / 2), new Vector3(plan.Width + 0.06f, plan.Roof - bottom - 0.3f, boxLength), 0.06f, 2);
         // A cheerful stripe and a sun on each side of the box.
         b.Color = Color.FromHex("#ff7a3d");
-        foreach (var x in new[] { -spec.Width / 2 - 0.04f, spec.Width / 2 + 0.04f })
+        foreach (var x in new[] { -plan.Width / 2 - 0.04f, plan.Width / 2 + 0.04f })
         {
             b.Box(new Vector3(x, bottom + 0.75f, boxFront - boxLength / 2), new Vector3(0.02f, 0.22f, boxLength - 0.3f));
             b.Color = Color.FromHex("#ffb23a");
-            using (b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, spec.Roof * 0.62f, boxFront - boxLength / 2)))
+            using (b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, plan.Roof * 0.62f, boxFront - boxLength / 2)))
                 b.Cylinder(new Vector3(0, -0.015f, 0), 0.03f, 0.45f, 0.45f, 12);
             b.Color = Color.FromHex("#ff7a3d");
         }
     }
 
     /// <summary>The roof slab over the glass, from <paramref name="front"/> back to <paramref name="rear"/> (z).</summary>
-    private static void Roof(MeshBuilder b, CarSpec spec, float front, float rear)
+    private static void Roof(MeshBuilder b, CarPlan plan, float front, float rear)
     {
-        b.Color = spec.Style == CarStyle.Emergency ? spec.Paint : spec.Paint;
-        b.RoundedBox(new Vector3(0, spec.Roof, (front + rear) / 2), new Vector3(spec.Width - 0.12f, 0.08f, front - rear + 0.1f), 0.03f, 1);
+        b.Color = plan.Style == CarStyle.Emergency ? plan.Paint : plan.Paint;
+        b.RoundedBox(new Vector3(0, plan.Roof, (front + rear) / 2), new Vector3(plan.Width - 0.12f, 0.08f, front - rear + 0.1f), 0.03f, 1);
         // Pillars at the four corners of the glass.
-        var glassFront = spec.Style == CarStyle.Pickup ? front + 0.45f : spec.Length / 2 * 0.35f;
-        var glassRear = spec.Style == CarStyle.Pickup ? rear : rear - 0.3f;
-        foreach (var x in new[] { -spec.Width / 2 + 0.1f, spec.Width / 2 - 0.1f })
+        var glassFront = plan.Style == CarStyle.Pickup ? front + 0.45f : plan.Length / 2 * 0.35f;
+        var glassRear = plan.Style == CarStyle.Pickup ? rear : rear - 0.3f;
+        foreach (var x in new[] { -plan.Width / 2 + 0.1f, plan.Width / 2 - 0.1f })
         {
-            Pillar(b, new Vector3(x, spec.Belt, glassFront), new Vector3(x, spec.Roof, front));
-            Pillar(b, new Vector3(x, spec.Belt, glassRear), new Vector3(x, spec.Roof, rear));
+            Pillar(b, new Vector3(x, plan.Belt, glassFront), new Vector3(x, plan.Roof, front));
+            Pillar(b, new Vector3(x, plan.Belt, glassRear), new Vector3(x, plan.Roof, rear));
         }
     }
 
@@ -153,21 +153,21 @@ public static class CarBuilder
         b.Tube([from, to], [0.045f, 0.045f], 5);
 
     /// <summary>The glass over the belt line, between the pillars.</summary>
-    private static MeshBuilder Glass(CarSpec spec)
+    private static MeshBuilder Glass(CarPlan plan)
     {
         var b = new MeshBuilder { Color = Color.White };
-        var half = spec.Length / 2;
-        switch (spec.Style)
+        var half = plan.Length / 2;
+        switch (plan.Style)
         {
             case CarStyle.Truck:
                 var cabFront = half - 0.1f;
-                Side(b, spec.Width - 0.1f, [new(cabFront - 1.3f, spec.Belt + 0.3f), new(cabFront, spec.Belt + 0.3f), new(cabFront - 0.08f, spec.Roof - 0.5f), new(cabFront - 1.3f, spec.Roof - 0.5f)]);
+                Side(b, plan.Width - 0.1f, [new(cabFront - 1.3f, plan.Belt + 0.3f), new(cabFront, plan.Belt + 0.3f), new(cabFront - 0.08f, plan.Roof - 0.5f), new(cabFront - 1.3f, plan.Roof - 0.5f)]);
                 break;
             case CarStyle.Pickup:
-                Side(b, spec.Width - 0.14f, [new(0.8f, spec.Belt), new(0.35f, spec.Roof - 0.03f), new(-0.3f, spec.Roof - 0.03f), new(-0.3f, spec.Belt)]);
+                Side(b, plan.Width - 0.14f, [new(0.8f, plan.Belt), new(0.35f, plan.Roof - 0.03f), new(-0.3f, plan.Roof - 0.03f), new(-0.3f, plan.Belt)]);
                 break;
             default:
-                Side(b, spec.Width - 0.14f, [new(half * 0.35f, spec.Belt), new(-0.05f, spec.Roof - 0.03f), new(-half + 0.42f, spec.Roof - 0.03f), new(-half + 0.12f, spec.Belt)]);
+                Side(b, plan.Width - 0.14f, [new(half * 0.35f, plan.Belt), new(-0.05f, plan.Roof - 0.03f), new(-half + 0.42f, plan.Roof - 0.03f), new(-half + 0.12f, plan.Belt)]);
                 break;
         }
 
@@ -183,72 +183,72 @@ public static class CarBuilder
             b.Extrude(outline, width);
     }
 
-    private static void Bumpers(MeshBuilder b, CarSpec spec, float bottom)
+    private static void Bumpers(MeshBuilder b, CarPlan plan, float bottom)
     {
-        var half = spec.Length / 2;
+        var half = plan.Length / 2;
         b.Color = VehicleParts.Chrome;
         foreach (var z in new[] { half + 0.04f, -half - 0.04f })
-            b.RoundedBox(new Vector3(0, bottom + 0.1f, z), new Vector3(spec.Width + 0.04f, 0.16f, 0.14f), 0.05f, 1);
+            b.RoundedBox(new Vector3(0, bottom + 0.1f, z), new Vector3(plan.Width + 0.04f, 0.16f, 0.14f), 0.05f, 1);
         // A grille between the headlamps.
         b.Color = VehicleParts.Dark;
-        var face = spec.Style == CarStyle.Truck ? spec.Belt - 0.1f : spec.Belt - 0.32f;
-        b.Box(new Vector3(0, face, half + 0.01f), new Vector3(spec.Width * 0.42f, 0.16f, 0.04f));
+        var face = plan.Style == CarStyle.Truck ? plan.Belt - 0.1f : plan.Belt - 0.32f;
+        b.Box(new Vector3(0, face, half + 0.01f), new Vector3(plan.Width * 0.42f, 0.16f, 0.04f));
         // Wing mirrors.
-        b.Color = spec.Paint;
-        var mirrorZ = spec.Style == CarStyle.Truck ? half - 0.3f : spec.Style == CarStyle.Pickup ? 0.75f : half * 0.35f;
-        var mirrorY = spec.Style == CarStyle.Truck ? spec.Belt + 0.6f : spec.Belt + 0.08f;
-        foreach (var x in new[] { -spec.Width / 2 - 0.12f, spec.Width / 2 + 0.12f })
+        b.Color = plan.Paint;
+        var mirrorZ = plan.Style == CarStyle.Truck ? half - 0.3f : plan.Style == CarStyle.Pickup ? 0.75f : half * 0.35f;
+        var mirrorY = plan.Style == CarStyle.Truck ? plan.Belt + 0.6f : plan.Belt + 0.08f;
+        foreach (var x in new[] { -plan.Width / 2 - 0.12f, plan.Width / 2 + 0.12f })
             b.RoundedBox(new Vector3(x, mirrorY, mirrorZ), new Vector3(0.14f, 0.12f, 0.1f), 0.03f, 1);
     }
 
     /// <summary>Dark rounds on the flanks above each wheel, read as wheel arches.</summary>
-    private static void Arches(MeshBuilder b, CarSpec spec)
+    private static void Arches(MeshBuilder b, CarPlan plan)
     {
         b.Color = VehicleParts.Dark;
-        foreach (var z in spec.Axles)
+        foreach (var z in plan.Axles)
         {
-            using (b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, spec.WheelRadius, z)))
-                b.Cylinder(new Vector3(0, -spec.Width / 2 - 0.01f, 0), spec.Width + 0.02f, spec.WheelRadius + 0.07f, spec.WheelRadius + 0.07f, 14);
+            using (b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, plan.WheelRadius, z)))
+                b.Cylinder(new Vector3(0, -plan.Width / 2 - 0.01f, 0), plan.Width + 0.02f, plan.WheelRadius + 0.07f, plan.WheelRadius + 0.07f, 14);
         }
     }
 
-    private static void Seats(MeshBuilder b, CarSpec spec)
+    private static void Seats(MeshBuilder b, CarPlan plan)
     {
         b.Color = VehicleParts.Seat;
-        var z = DriverZ(spec);
-        foreach (var x in new[] { -spec.Width * 0.22f, spec.Width * 0.22f })
+        var z = DriverZ(plan);
+        foreach (var x in new[] { -plan.Width * 0.22f, plan.Width * 0.22f })
         {
-            b.Box(new Vector3(x, spec.Belt - 0.1f, z - 0.1f), new Vector3(0.45f, 0.12f, 0.45f));
-            b.Box(new Vector3(x, spec.Belt + 0.15f, z - 0.32f), new Vector3(0.45f, 0.5f, 0.1f));
+            b.Box(new Vector3(x, plan.Belt - 0.1f, z - 0.1f), new Vector3(0.45f, 0.12f, 0.45f));
+            b.Box(new Vector3(x, plan.Belt + 0.15f, z - 0.32f), new Vector3(0.45f, 0.5f, 0.1f));
         }
 
         // The dashboard.
         b.Color = VehicleParts.Dark;
-        b.Box(new Vector3(0, spec.Belt - 0.02f, z + 0.55f), new Vector3(spec.Width - 0.2f, 0.14f, 0.3f));
+        b.Box(new Vector3(0, plan.Belt - 0.02f, z + 0.55f), new Vector3(plan.Width - 0.2f, 0.14f, 0.3f));
     }
 
     /// <summary>Where the driver sits along the car.</summary>
-    private static float DriverZ(CarSpec spec) => spec.Style switch
+    private static float DriverZ(CarPlan plan) => plan.Style switch
     {
-        CarStyle.Truck => spec.Length / 2 - 0.95f,
+        CarStyle.Truck => plan.Length / 2 - 0.95f,
         CarStyle.Pickup => 0.15f,
         _ => -0.25f,
     };
 
-    private static void Colliders(SceneObject root, CarSpec spec)
+    private static void Colliders(SceneObject root, CarPlan plan)
     {
-        var bottom = spec.WheelRadius * 0.85f;
-        if (spec.Style == CarStyle.Truck)
+        var bottom = plan.WheelRadius * 0.85f;
+        if (plan.Style == CarStyle.Truck)
         {
-            Box(root, "CabCollider", new Vector3(0, (bottom + spec.Roof - 0.4f) / 2 + 0.1f, spec.Length / 2 - 0.8f), new Vector3(spec.Width - 0.05f, spec.Roof - 0.4f - bottom, 1.5f));
-            Box(root, "BoxCollider", new Vector3(0, (bottom + spec.Roof) / 2 + 0.15f, -0.85f), new Vector3(spec.Width, spec.Roof - bottom - 0.3f, spec.Length - 1.75f));
+            Box(root, "CabCollider", new Vector3(0, (bottom + plan.Roof - 0.4f) / 2 + 0.1f, plan.Length / 2 - 0.8f), new Vector3(plan.Width - 0.05f, plan.Roof - 0.4f - bottom, 1.5f));
+            Box(root, "BoxCollider", new Vector3(0, (bottom + plan.Roof) / 2 + 0.15f, -0.85f), new Vector3(plan.Width, plan.Roof - bottom - 0.3f, plan.Length - 1.75f));
             return;
         }
 
-        Box(root, "BodyCollider", new Vector3(0, (bottom + spec.Belt) / 2, 0), new Vector3(spec.Width - 0.06f, spec.Belt - bottom, spec.Length - 0.06f));
-        var cabinFront = spec.Style == CarStyle.Pickup ? 0.6f : spec.Length / 2 * 0.3f;
-        var cabinRear = spec.Style == CarStyle.Pickup ? -0.3f : -spec.Length / 2 + 0.3f;
-        Box(root, "CabinCollider", new Vector3(0, (spec.Belt + spec.Roof) / 2, (cabinFront + cabinRear) / 2), new Vector3(spec.Width - 0.2f, spec.Roof - spec.Belt, cabinFront - cabinRear));
+        Box(root, "BodyCollider", new Vector3(0, (bottom + plan.Belt) / 2, 0), new Vector3(plan.Width - 0.06f, plan.Belt - bottom, plan.Length - 0.06f));
+        var cabinFront = plan.Style == CarStyle.Pickup ? 0.6f : plan.Length / 2 * 0.3f;
+        var cabinRear = plan.Style == CarStyle.Pickup ? -0.3f : -plan.Length / 2 + 0.3f;
+        Box(root, "CabinCollider", new Vector3(0, (plan.Belt + plan.Roof) / 2, (cabinFront + cabinRear) / 2), new Vector3(plan.Width - 0.2f, plan.Roof - plan.Belt, cabinFront - cabinRear));
     }
 
     private static void Box(SceneObject root, string name, Vector3 center, Vector3 size)
@@ -261,34 +261,34 @@ public static class CarBuilder
         box.Material = new PhysicsMaterial(0.2f, 0.2f);
     }
 
-    private static WheelCollider[] Wheels(SceneObject root, CarSpec spec, out Transform[] shown)
+    private static WheelCollider[] Wheels(SceneObject root, CarPlan plan, out Transform[] shown)
     {
-        var count = spec.Axles.Length * 2;
+        var count = plan.Axles.Length * 2;
         var colliders = new WheelCollider[count];
         shown = new Transform[count];
-        var load = spec.Mass * 9.81f / count;
+        var load = plan.Mass * 9.81f / count;
         // Hang each wheel so that, carrying its share of the car, it touches the ground under the car's origin.
-        var sag = Math.Clamp(spec.Suspension * 0.5f - load / spec.Spring, 0.02f, spec.Suspension);
-        var mesh = VehicleParts.Wheel(spec.WheelRadius, spec.WheelRadius * 0.7f, spec.Style == CarStyle.Truck ? VehicleParts.Chrome : VehicleParts.Hub);
-        var material = VehicleParts.Painted(spec.Name + " wheels");
-        for (var axle = 0; axle < spec.Axles.Length; axle++)
+        var sag = Math.Clamp(plan.Suspension * 0.5f - load / plan.Spring, 0.02f, plan.Suspension);
+        var mesh = VehicleParts.Wheel(plan.WheelRadius, plan.WheelRadius * 0.7f, plan.Style == CarStyle.Truck ? VehicleParts.Chrome : VehicleParts.Hub);
+        var material = VehicleParts.Painted(plan.Name + " wheels");
+        for (var axle = 0; axle < plan.Axles.Length; axle++)
         {
             for (var side = 0; side < 2; side++)
             {
                 var i = axle * 2 + side;
-                var x = (side == 0 ? -1 : 1) * spec.Track / 2;
-                var label = (axle == 0 ? "Front" : axle == 1 && spec.Axles.Length == 3 ? "Middle" : "Rear") + (side == 0 ? "Left" : "Right");
+                var x = (side == 0 ? -1 : 1) * plan.Track / 2;
+                var label = (axle == 0 ? "Front" : axle == 1 && plan.Axles.Length == 3 ? "Middle" : "Rear") + (side == 0 ? "Left" : "Right");
                 var holder = new SceneObject("WheelCollider" + label, root.Transform) { Tag = Tag };
-                holder.Transform.LocalPosition = new Vector3(x, spec.WheelRadius + sag, spec.Axles[axle]);
+                holder.Transform.LocalPosition = new Vector3(x, plan.WheelRadius + sag, plan.Axles[axle]);
                 var wheel = holder.AddComponent<WheelCollider>();
-                wheel.Radius = spec.WheelRadius;
-                wheel.SuspensionDistance = spec.Suspension;
-                wheel.SuspensionSpring = new JointSpring(spec.Spring, spec.Damper, 0.5f);
-                wheel.Mass = 20 + spec.Mass / 100;
+                wheel.Radius = plan.WheelRadius;
+                wheel.SuspensionDistance = plan.Suspension;
+                wheel.SuspensionSpring = new JointSpring(plan.Spring, plan.Damper, 0.5f);
+                wheel.Mass = 20 + plan.Mass / 100;
                 colliders[i] = wheel;
 
                 var drawn = new SceneObject("Wheel" + label, root.Transform) { Tag = Tag };
-                drawn.Transform.LocalPosition = new Vector3(x, spec.WheelRadius, spec.Axles[axle]);
+                drawn.Transform.LocalPosition = new Vector3(x, plan.WheelRadius, plan.Axles[axle]);
                 var renderer = drawn.AddComponent<MeshRenderer>();
                 renderer.Mesh = mesh;
                 renderer.SharedMaterial = material;
@@ -299,30 +299,30 @@ public static class CarBuilder
         return colliders;
     }
 
-    private static Transform CabinWheel(SceneObject root, CarSpec spec)
+    private static Transform CabinWheel(SceneObject root, CarPlan plan)
     {
         var wheel = new SceneObject("SteeringWheel", root.Transform) { Tag = Tag };
-        wheel.Transform.LocalPosition = new Vector3(-spec.Width * 0.22f, spec.Belt + 0.18f, DriverZ(spec) + 0.35f);
+        wheel.Transform.LocalPosition = new Vector3(-plan.Width * 0.22f, plan.Belt + 0.18f, DriverZ(plan) + 0.35f);
         var renderer = wheel.AddComponent<MeshRenderer>();
         renderer.Mesh = VehicleParts.SteeringWheel(0.16f);
-        renderer.SharedMaterial = VehicleParts.Painted(spec.Name + " steering wheel");
+        renderer.SharedMaterial = VehicleParts.Painted(plan.Name + " steering wheel");
         return wheel.Transform;
     }
 
     /// <summary>Headlamps, tail lamps that glow with the brake light and reverse lamps with the reverse light.</summary>
-    private static (Light Brake, Light Reverse) Lamps(SceneObject root, CarSpec spec)
+    private static (Light Brake, Light Reverse) Lamps(SceneObject root, CarPlan plan)
     {
-        var half = spec.Length / 2;
-        var lampY = spec.Style == CarStyle.Truck ? spec.WheelRadius * 0.85f + 0.45f : spec.Belt - 0.2f;
-        var headY = spec.Style == CarStyle.Truck ? spec.Belt - 0.05f : spec.Belt - 0.3f;
+        var half = plan.Length / 2;
+        var lampY = plan.Style == CarStyle.Truck ? plan.WheelRadius * 0.85f + 0.45f : plan.Belt - 0.2f;
+        var headY = plan.Style == CarStyle.Truck ? plan.Belt - 0.05f : plan.Belt - 0.3f;
         var mesh = VehicleParts.Lamp(new Vector2(0.26f, 0.14f));
         var head = new Material(ShaderKind.Unlit, "headlamp") { Color = VehicleParts.Headlamp };
-        foreach (var x in new[] { -spec.Width * 0.36f, spec.Width * 0.36f })
+        foreach (var x in new[] { -plan.Width * 0.36f, plan.Width * 0.36f })
             Lamp(root, "Headlamp", mesh, head, new Vector3(x, headY, half + 0.02f));
 
         var brake = PointLight(root, "BrakeLight", new Vector3(0, lampY, -half - 0.6f), TailRed);
         var reverse = PointLight(root, "ReverseLight", new Vector3(0, lampY, -half - 0.8f), ReverseWhite);
-        foreach (var x in new[] { -spec.Width * 0.38f, spec.Width * 0.38f })
+        foreach (var x in new[] { -plan.Width * 0.38f, plan.Width * 0.38f })
         {
             var tail = Lamp(root, "TailLamp", mesh, new Material(ShaderKind.Unlit, "tail lamp"), new Vector3(x, lampY, -half - 0.02f));
             Glow(tail, brake, Color.FromHex("#8c1c18"), TailRed);
@@ -362,11 +362,11 @@ public static class CarBuilder
     }
 
     /// <summary>The exhaust pipe under the rear bumper and its smoke, puffing backwards and up.</summary>
-    private static ParticleSystem Exhaust(SceneObject root, CarSpec spec)
+    private static ParticleSystem Exhaust(SceneObject root, CarPlan plan)
     {
-        var half = spec.Length / 2;
-        var bottom = spec.WheelRadius * 0.85f;
-        var at = new Vector3(spec.Width * 0.28f, bottom + 0.02f, -half - 0.08f);
+        var half = plan.Length / 2;
+        var bottom = plan.WheelRadius * 0.85f;
+        var at = new Vector3(plan.Width * 0.28f, bottom + 0.02f, -half - 0.08f);
         var pipe = new MeshBuilder { Color = VehicleParts.Chrome };
         using (pipe.Push(Matrix4x4.CreateRotationX(MathF.PI / 2)))
             pipe.Cylinder(new Vector3(0, -0.05f, 0), 0.22f, 0.045f, 0.045f, 8);
@@ -394,10 +394,10 @@ public static class CarBuilder
     }
 
     /// <summary>A lamp bar on the roof: a blue lamp and a red one that take turns while the siren sounds.</summary>
-    private static SceneObject SirenBar(SceneObject root, CarSpec spec)
+    private static SceneObject SirenBar(SceneObject root, CarPlan plan)
     {
         var bar = new SceneObject("SirenBar", root.Transform) { Tag = Tag };
-        bar.Transform.LocalPosition = new Vector3(0, spec.Roof + 0.09f, -0.5f);
+        bar.Transform.LocalPosition = new Vector3(0, plan.Roof + 0.09f, -0.5f);
         var b = new MeshBuilder { Color = VehicleParts.Dark };
         b.Box(Vector3.Zero, new Vector3(1.0f, 0.06f, 0.28f));
         Draw(bar, "SirenBase", b.Build("siren base", flatShaded: true), VehicleParts.Painted("siren base"));

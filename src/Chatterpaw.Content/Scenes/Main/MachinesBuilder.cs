@@ -24,10 +24,10 @@ public static class MachinesBuilder
     public static IReadOnlyList<MachineControl> Build(Scene scene, AudioMixerGroup output)
     {
         var machines = new List<MachineControl>();
-        foreach (var spec in CarSpec.All)
+        foreach (var plan in CarPlan.All)
         {
-            var car = Car(scene, spec, output);
-            Place(car.SceneObject, MachinePlaces.Of(spec.Name));
+            var car = Car(scene, plan, output);
+            Place(car.SceneObject, MachinePlaces.Of(plan.Name));
             machines.Add(car);
         }
 
@@ -42,17 +42,18 @@ public static class MachinesBuilder
         return machines;
     }
 
-    /// <summary>A car of <paramref name="spec"/> at the scene's origin, parked on its coasting brake, ready to board.</summary>
-    public static CommonControl Car(Scene scene, CarSpec spec, AudioMixerGroup? output)
+    /// <summary>A car of <paramref name="plan"/> at the scene's origin, parked on its coasting brake, ready to board.</summary>
+    public static CommonControl Car(Scene scene, CarPlan plan, AudioMixerGroup? output)
     {
-        var car = CarBuilder.Build(spec);
+        var car = CarBuilder.Build(plan);
         var root = car.Root;
         scene.Add(root);
-        var height = spec.Roof;
+        var height = plan.Roof;
 
         var control = root.AddComponent<CommonControl>();
         control.CurrentType = MachineControl.MachineType.CommonCar;
-        control.CamFollowOffset = new Vector3(0, 1.3f * height + 0.8f, -(2.2f * spec.Length / 2 + 3.6f));
+        // Close behind: the island is small, and its trees stand near the roads.
+        control.CamFollowOffset = new Vector3(0, 1.35f * height + 0.9f, -(plan.Length / 2 + 4.2f));
         control.CamTrackedOffset = new Vector3(0, 0.6f * height, 0);
 
         var driving = root.AddComponent<VehicleController>();
@@ -60,8 +61,8 @@ public static class MachinesBuilder
         driving.Wheel_Colliders = car.WheelColliders;
         driving.Wheel_Transforms = car.Wheels;
         driving.steeringWheel = car.SteeringWheel;
-        driving.enginePower = spec.EnginePower;
-        driving.brakePower = spec.Mass * 1.2f;
+        driving.enginePower = plan.EnginePower;
+        driving.brakePower = plan.Mass * 1.2f;
         driving.gearsPower = Gears;
         // Gears every 12 mph: the island's roads are short, so the note is heard to climb and drop.
         driving.nextGearSpeed = 120;
@@ -79,17 +80,19 @@ public static class MachinesBuilder
         var audio = root.AddComponent<VehicleAudio>();
         audio.Enabled = false;
         audio.m_TruckController = driving;
-        audio.audioSource = Source(root, "EngineSound", spec.Heavy ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
-        audio.pitchMultiplier = spec.EnginePitch;
+        audio.audioSource = Source(root, "EngineSound", plan.Heavy ? VehicleSounds.Diesel : VehicleSounds.Engine, output, loop: true);
+        audio.pitchMultiplier = plan.EnginePitch;
         audio.gearSource = Source(root, "GearSound", null, output);
         audio.gearShiftClip = VehicleSounds.GearShift;
         audio.gearVolume = 0.7f;
         audio.hornSource = Source(root, "HornSound", null, output);
-        audio.horn = spec.Heavy ? VehicleSounds.TruckHorn : VehicleSounds.Horn;
+        audio.horn = plan.Heavy ? VehicleSounds.TruckHorn : VehicleSounds.Horn;
         audio.airBrake = VehicleSounds.AirBrake;
-        audio.IsAirBrake = spec.Heavy;
+        audio.IsAirBrake = plan.Heavy;
         audio.vehicleBackingUp = Source(root, "Beeper", VehicleSounds.Beeper, output, loop: true, volume: 0.6f);
         audio.crashSound = Source(root, "CrashSound", VehicleSounds.Crash, output);
+        // The island's roads are short: a knock at 13 mph is a crash here.
+        audio.crashVelocity = 6;
         if (car.SirenBar is { } bar)
         {
             audio.specialSound = Source(root, "Siren", VehicleSounds.Siren, output, loop: true, volume: 0.55f);
@@ -103,7 +106,7 @@ public static class MachinesBuilder
         antiRoll.Enabled = false;
         antiRoll.WheelL = car.WheelColliders[0];
         antiRoll.WheelR = car.WheelColliders[1];
-        antiRoll.AntiRollValue = spec.Mass * 4;
+        antiRoll.AntiRollValue = plan.Mass * 4;
         return control;
     }
 
@@ -229,7 +232,9 @@ public static class MachinesBuilder
         var heli = IslandPlan.Helipad;
         b.Cylinder(heli, 0.12f, 3.6f, 3.5f, 16);
         b.Color = Color.FromHex("#f4c430");
-        b.TorusSegment(heli + new Vector3(0, 0.125f, 0), 3.1f, 0.1f, 0, 360, 20, 4);
+        // The ring lies flat on the pad (a torus is made standing, facing z).
+        using (b.Push(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(heli + new Vector3(0, 0.125f, 0))))
+            b.TorusSegment(Vector3.Zero, 3.1f, 0.1f, 0, 360, 20, 4);
         b.Color = Color.White;
         foreach (var x in new[] { -0.7f, 0.7f })
             b.Box(heli + new Vector3(x, 0.125f, 0), new Vector3(0.3f, 0.02f, 2.2f));

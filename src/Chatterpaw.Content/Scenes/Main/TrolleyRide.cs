@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
+using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.UI;
 
 namespace Chatterpaw.Content.Scenes.Main;
@@ -35,6 +36,9 @@ public sealed class TrolleyRide : Component
     public Transform[] Wheels = [];
     public UiButton? GetOffButton;
     public AudioSource? Rumble;
+
+    /// <summary>Metres from the camera beyond which the rumble is not heard.</summary>
+    public float HearingDistance = 30;
 
     /// <summary>How far along the loop the trolley is, metres.</summary>
     public float Distance;
@@ -108,6 +112,18 @@ public sealed class TrolleyRide : Component
             GetOffButton.Interactable = !InTunnel;
     }
 
+    /// <summary>
+    /// 1 close to the camera, fading to nothing <see cref="HearingDistance"/> away: the sound mix is flat, and a
+    /// rumble heard all over the island would follow the player everywhere.
+    /// </summary>
+    private float Nearness()
+    {
+        if (Camera.Main is not { } camera)
+            return 1;
+        var distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
+        return Math.Clamp(1 - (distance - 4) / (HearingDistance - 4), 0, 1);
+    }
+
     private void Sound()
     {
         if (Rumble is null)
@@ -117,7 +133,7 @@ public sealed class TrolleyRide : Component
             if (!Rumble.IsPlaying)
                 Rumble.Play();
             Rumble.Pitch = 0.6f + 0.2f * Speed;
-            Rumble.Volume = Math.Clamp(Speed / Cruise, 0, 1) * 0.8f;
+            Rumble.Volume = Math.Clamp(Speed / Cruise, 0, 1) * 0.8f * Nearness();
         }
         else if (Rumble.IsPlaying)
         {

@@ -39,11 +39,13 @@ public static class VehiclePanelBuilder
         var gas = UiFactory.Image(controls, "GasPedal", Color.White, sprite: VehicleIcons.Gas).At(new Vector2(1, 0), new Vector2(-65, 125), new Vector2(100, 150));
         gas.GetComponent<UiRect>()!.Pivot = UiFactory.Center;
         var gasButton = gas.AddComponent<UiButton>();
+        gasButton.PressedSprite = VehicleIcons.GasPressed;
         gasButton.OnPress.Bind(input, nameof(InputSystem.Throttle));
         gasButton.OnRelease.Bind(input, nameof(InputSystem.ThrottleRelease));
         var brake = UiFactory.Image(controls, "BrakePedal", Color.White, sprite: VehicleIcons.Brake).At(new Vector2(1, 0), new Vector2(-175, 110), new Vector2(100, 120));
         brake.GetComponent<UiRect>()!.Pivot = UiFactory.Center;
         var brakeButton = brake.AddComponent<UiButton>();
+        brakeButton.PressedSprite = VehicleIcons.BrakePressed;
         brakeButton.OnPress.Bind(input, nameof(InputSystem.Brake), true);
         brakeButton.OnRelease.Bind(input, nameof(InputSystem.Brake), false);
 
@@ -71,7 +73,7 @@ public static class VehiclePanelBuilder
         sticks.Add(land);
         sticks.Add(Stick(machineUi, "DriveStick", "Drive", new Vector2(0, 0), new Vector2(120, 130), 2, machines));
         sticks.Add(Stick(machineUi, "ArmStick", "Arm", new Vector2(1, 0), new Vector2(-120, 130), 0, machines));
-        sticks.Add(Stick(machineUi, "BucketPutter", "Bucket", new Vector2(1, 0), new Vector2(-120, 330), 1, machines));
+        sticks.Add(Stick(machineUi, "BucketPutter", "Bucket", new Vector2(0, 0), new Vector2(120, 370), 1, machines));
         screen.JoySticks = [.. sticks];
         foreach (var stick in sticks)
             stick.SetActive(false);

@@ -289,7 +289,7 @@ public sealed class HubSceneBuilder : SceneBuilder
         UiFactory.Button(panel, "NextButton", ">", select, nameof(UISelect.ClickNext), Palette.Sky).At(new Vector2(1, 0.5f), new Vector2(-46, 40), new Vector2(64, 96));
         select.Button_Select = UiFactory.Button(panel, "SelectButton", "Choose", select, nameof(UISelect.ClickSelect), Palette.Leaf)
             .At(UiFactory.Bottom, new Vector2(0, 215), new Vector2(220, 64)).SceneObject;
-        UiFactory.Button(panel, "CloseButton", "Done", map, nameof(SelectScene.HideSelectPlayer), Palette.Accent)
+        select.CloseButton = UiFactory.Button(panel, "CloseButton", "Done", map, nameof(SelectScene.HideSelectPlayer), Palette.Accent)
             .At(UiFactory.Bottom, new Vector2(0, 135), new Vector2(220, 60));
 
         // While the panel shows, its stage stands where the idle character stood.

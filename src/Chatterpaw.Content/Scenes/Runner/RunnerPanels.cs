@@ -112,7 +112,7 @@ public static class RunnerPanels
                 .At(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(150, 60));
             var coin = UiFactory.Image(buy.SceneObject, "Coin", Color.White, sprite: RunnerIcons.Coin).At(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(30, 30));
             coin.GetComponent<UiImage>()!.RaycastTarget = false;
-            prices[r] = buy.SceneObject.GetComponentInChildren<UiText>();
+            prices[r] = buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
             buys[r] = buy.SceneObject;
             frees[r] = UiFactory.Button(row, rows[r].Key + "Free", "Free video", attributes, nameof(PlayerAttributes.FreeVideoClicked), Palette.Sky, rows[r].Key)
                 .At(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(150, 60)).SceneObject;

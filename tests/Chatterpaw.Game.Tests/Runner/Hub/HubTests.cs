@@ -242,6 +242,36 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void UpgradeBuyButton_ShowsTheNextLevelsPrice()
+    {
+        // The panel is built hidden; its price texts must be found all the same.
+        var prefs = new Chatterpaw.Engine.Prefs.PreferencesStore();
+        prefs.SetInt("Player0Magnet", 2);
+        var rig = new HubRig(prefs: prefs);
+        rig.Click("UpgradesButton");
+        rig.Tick();
+
+        var price = rig.Object("MagnetBuy").Transform.FindDeep("Text")!.SceneObject.GetComponent<Chatterpaw.Engine.UI.UiText>()!;
+        Assert.True(price.SceneObject.ActiveInHierarchy);
+        Assert.Equal("2000", price.Text);
+    }
+
+    [Fact]
+    public void BackKeyOnTheCharacterPanel_ClosesIt_AndStaysOnTheMap()
+    {
+        var rig = new HubRig();
+        rig.Tap(rig.ScreenPointOf(rig.Object("IdlePos").Transform.GetChild(0).SceneObject));
+        Assert.True(rig.Shows("SelectPlayer"));
+
+        rig.Press(Key.Escape);
+        rig.Tick(3);
+
+        Assert.False(rig.Shows("SelectPlayer"));
+        Assert.True(rig.Shows("IdlePos"));
+        Assert.Equal("SelectScene", rig.Harness.ActiveScene);
+    }
+
+    [Fact]
     public void PressOnAButton_IsNeverAlsoASwipeOrATap()
     {
         var rig = new HubRig();

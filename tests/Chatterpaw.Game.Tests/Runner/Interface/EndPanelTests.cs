@@ -29,7 +29,7 @@ public sealed class EndPanelTests
 
         // 2000 × 0.8ⁿ < 1 from n = 35 on: the 35th frame of the count moves on.
         Assert.InRange(distanceFrames, 34, 35);
-        Assert.InRange(int.Parse(panel.finalScore!.Text, System.Globalization.CultureInfo.InvariantCulture), 1999, 2000);
+        Assert.Equal("2000", panel.finalScore!.Text);
 
         var coinFrames = 0;
         while (panel.currentState == GameEnd.endMenuStates.coinCount)
@@ -59,11 +59,11 @@ public sealed class EndPanelTests
     }
 
     [Theory]
-    // distance, stored best, badge shown, best stored after, best text
-    [InlineData(1234.4f, 1500f, false, 1500f, "1500")]
-    [InlineData(1500.6f, 1500f, true, 1500.6f, "1501")]
-    [InlineData(700f, 0f, true, 700f, "700")]
-    public void BestDistance_IsKeptAndShown_WithTheBadgeOnANewBest(float distance, float best, bool badge, float storedAfter, string bestText)
+    // distance, stored best, badge shown, best stored after, best text, distance text
+    [InlineData(1234.4f, 1500f, false, 1500f, "1500", "1234")]
+    [InlineData(1500.6f, 1500f, true, 1500.6f, "1501", "1501")]
+    [InlineData(700f, 0f, true, 700f, "700", "700")]
+    public void BestDistance_IsKeptAndShown_WithTheBadgeOnANewBest(float distance, float best, bool badge, float storedAfter, string bestText, string distanceText)
     {
         var (rig, panel) = Ended(distance, 5, best);
         rig.Run(3);
@@ -71,6 +71,7 @@ public sealed class EndPanelTests
         Assert.Equal(badge, rig.Panel("NewBest").ActiveSelf);
         Assert.Equal(storedAfter, rig.Runtime.Preferences.GetFloat("BestDistance"));
         Assert.Equal(bestText, panel.bestScore!.Text);
+        Assert.Equal(distanceText, panel.finalScore!.Text); // a new best never reads one below the best it set
     }
 
     [Fact]

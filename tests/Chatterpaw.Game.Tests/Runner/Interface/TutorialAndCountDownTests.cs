@@ -47,6 +47,16 @@ public sealed class TutorialAndCountDownTests
         Assert.True(game.Runtime.Scenes.Find("HUD")!.ActiveSelf);
     }
 
+    [Fact]
+    public void Hud_ShowsTheWeaponsTheLevelStartsWith()
+    {
+        var game = Level(2);
+        game.Run(CountDown.StepSeconds * 4 + 0.3);
+
+        Assert.Equal(20, GameController.Static!.TotalProjectileCount);
+        Assert.Equal("20", game.Find<Tul_IngameUiControl>().ProjectileCountText!.Text);
+    }
+
     [Theory]
     // "tutorials" before, whether the lesson runs, "tutorials" after
     [InlineData(0, true, 1)]
@@ -96,6 +106,38 @@ public sealed class TutorialAndCountDownTests
         Assert.Equal("", Text());
         Assert.False(Shows("Tutorial"));
         Assert.True(Shows("HUD"));
+    }
+
+    [Fact]
+    public void Lesson_LastStep_TakesATapOnTheTrack_AsItsThrow()
+    {
+        // With only a mouse or a finger the lesson must end too: its throw button is hidden with the HUD.
+        var game = Level(0);
+        game.Run(CountDown.StepSeconds * 4 + 0.3);
+        var lesson = game.Find<Tutorials>();
+        var touches = game.Runtime.Input.Raw.Touches;
+        void Tap()
+        {
+            touches[0] = new System.Numerics.Vector2(240, 500);
+            game.Tick();
+            game.Tick();
+            touches.Remove(0);
+            game.Tick();
+        }
+
+        Tap(); // a tap before the throw is asked for is not kept for it
+        Press(game, Key.LeftArrow);
+        Press(game, Key.RightArrow);
+        Press(game, Key.UpArrow);
+        Press(game, Key.DownArrow);
+        Assert.True(lesson.showTuto);
+        var weapons = GameController.Static!.TotalProjectileCount;
+
+        Tap();
+
+        Assert.False(lesson.showTuto);
+        Assert.True(game.Runtime.Scenes.Find("HUD")!.ActiveSelf);
+        Assert.Equal(weapons - 1, GameController.Static.TotalProjectileCount);
     }
 
     [Fact]

@@ -1,13 +1,15 @@
 using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Input;
+using Chatterpaw.Engine.UI;
 
 namespace Chatterpaw.Game;
 
 /// <summary>
 /// The character select panel: pages through the characters (wrapping), stores the one chosen under
 /// "PlayerIndex" and leads back to the main scene. The select button shows only while the character on display is
-/// not the stored one. Arrow keys and the pad's d-pad page, Enter selects, Esc goes back.
+/// not the stored one. Arrow keys and the pad's d-pad page, Enter selects, Esc (pad B) presses
+/// <see cref="CloseButton"/> where the panel has one (the chapter map closes it in place), else goes back.
 /// </summary>
 public sealed class UISelect : Component
 {
@@ -18,6 +20,7 @@ public sealed class UISelect : Component
     public int selectIndex;
     public int currentIndex;
     public AudioSource? ClickButton;
+    public UiButton? CloseButton;
 
     public void ClickPrevious()
     {
@@ -74,7 +77,12 @@ public sealed class UISelect : Component
         else if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A)) && Button_Select is { ActiveSelf: true })
             ClickSelect();
         else if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
-            BackToMain();
+        {
+            if (CloseButton is not null)
+                CloseButton.Click();
+            else
+                BackToMain();
+        }
     }
 
     private void Show(int n)

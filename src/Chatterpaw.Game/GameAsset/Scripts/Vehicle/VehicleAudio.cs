@@ -49,7 +49,9 @@ public class VehicleAudio : Component
     {
         if (audioSource is null || m_TruckController is null)
             return;
-        audioSource.Pitch = MathF.Min(PitchMax, VehicleController.ULerp(PitchMin, PitchMax, m_TruckController.Revs)) * pitchMultiplier;
+        var pitch = MathF.Min(PitchMax, VehicleController.ULerp(PitchMin, PitchMax, m_TruckController.Revs)) * pitchMultiplier;
+        if (float.IsFinite(pitch))
+            audioSource.Pitch = pitch;
     }
 
     protected override void OnContactEnter(Collision collision)

@@ -243,12 +243,14 @@ public class VehicleController : Component
 
     private void CalculateRevs()
     {
-        var f = 1f / numberOfGears;
+        // A car set up with no gears runs in one.
+        var gears = Math.Max(1, numberOfGears);
+        var f = 1f / gears;
         var lo = f * currentGear;
         var hi = f * (currentGear + 1);
         var target = hi == lo ? 0 : Math.Clamp((MathF.Abs(currentSpeed / nextGearSpeed) - lo) / (hi - lo), 0, 1);
         GearFactor += (target - GearFactor) * Math.Clamp(Clock.DeltaTime * 5, 0, 1);
-        var g = (float)currentGear / numberOfGears;
+        var g = (float)currentGear / gears;
         Revs = ULerp(CurveFactor(g), 1, GearFactor);
     }
 
@@ -264,7 +266,7 @@ public class VehicleController : Component
             }
 
             var f = MathF.Abs(currentSpeed / nextGearSpeed);
-            var step = 1f / numberOfGears;
+            var step = 1f / Math.Max(1, numberOfGears);
             var down = step * currentGear;
             var up = step * (currentGear + 1);
             if (currentGear >= 1 && f < down)
@@ -318,7 +320,9 @@ public class VehicleController : Component
 
     protected override void OnTriggerEnter(Collider other) => MachineEntry.Entered(other, GetComponent<MachineControl>());
 
-    protected override void OnTriggerExit(Collider other) => MachineEntry.Left(other);
+    protected override void OnTriggerStay(Collider other) => MachineEntry.Stayed(other, GetComponent<MachineControl>());
+
+    protected override void OnTriggerExit(Collider other) => MachineEntry.Left(other, GetComponent<MachineControl>());
 
     /// <summary>Past the rear pair, a six-wheeler's second driven pair; a four-wheeler has only 2 and 3.</summary>
     private int DrivenEnd() => Wheel_Colliders.Length > 4 ? Math.Min(6, Wheel_Colliders.Length) : Math.Min(4, Wheel_Colliders.Length);

@@ -10,5 +10,7 @@ public class MachineZone : Component
 
     protected override void OnTriggerEnter(Collider other) => MachineEntry.Entered(other, Machine);
 
-    protected override void OnTriggerExit(Collider other) => MachineEntry.Left(other);
+    protected override void OnTriggerStay(Collider other) => MachineEntry.Stayed(other, Machine);
+
+    protected override void OnTriggerExit(Collider other) => MachineEntry.Left(other, Machine);
 }

@@ -80,7 +80,12 @@ public sealed class GameEnd : Component
                 SetText(finalScore, valueForDistance);
                 TulEvents.RaiseTulActionCall("DistanceTween");
                 if (toreachDistance - valueForDistance < 1)
+                {
+                    // The count stops short of its target; the panel shows the run's distance itself, as the best does.
+                    SetText(finalScore, toreachDistance);
                     currentState = endMenuStates.coinCount;
+                }
+
                 break;
             case endMenuStates.coinCount:
                 valueForCoins += (toreachCoins - valueForCoins) * 0.2f;

@@ -89,6 +89,9 @@ public sealed partial class Tul_IngameUiControl : Component, IVideoAdsShowListen
         Static = this;
         FindPartners();
         continueCoins = GameData.Coin_relive;
+        // The level hands out its weapons as it wakes, after the scene's text was written.
+        if (GameController.Static is { } level)
+            UpdateProjectileCountText(level.TotalProjectileCount);
         if (continueCoinsText is not null)
             continueCoinsText.Text = GameData.Coin_relive.ToString(CultureInfo.InvariantCulture);
     }

@@ -6,8 +6,8 @@ namespace Chatterpaw.Game;
 
 /// <summary>
 /// The gesture lesson of the first two level starts: swipe left, right, up, down, then throw, one hint at a time;
-/// each step waits for its gesture (or the matching key). Counted in "tutorials"; from the third start on it ends
-/// as soon as it is enabled.
+/// each step waits for its gesture (or the matching key), the throw for a tap or the throw key. Counted in
+/// "tutorials"; from the third start on it ends as soon as it is enabled.
 /// </summary>
 public sealed class Tutorials : Component
 {
@@ -85,11 +85,18 @@ public sealed class Tutorials : Component
             SetText("Single Tap to throw Ball");
             doubleTap = true;
             if (input is not null)
+            {
                 input.stopTutorial = false;
+                input.singleTap = false;
+            }
         }
-        else if (doubleTap && input is { stopTutorial: true })
+        else if (doubleTap && input is not null && (input.stopTutorial || input.singleTap))
         {
+            // The throw button is part of the HUD, which the lesson hides: a tap on the track throws instead.
+            if (!input.stopTutorial)
+                input.ThrowShuriken();
             input.stopTutorial = false;
+            input.singleTap = false;
             doubleTap = false;
             SetText("");
             End();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Input;
+using Chatterpaw.Engine.UI;
 
 namespace Chatterpaw.Game;
 
@@ -35,7 +36,14 @@ public sealed class InputController : Component
     /// <summary>Set when a weapon is thrown (the tutorial waits for it).</summary>
     public bool stopTutorial;
 
+    /// <summary>
+    /// Set when a touch lifts without having given a command and without having begun on a button; cleared by the
+    /// lesson, whose last step asks for a tap.
+    /// </summary>
+    public bool singleTap;
+
     private int trackedFinger = -1;
+    private bool pressOnControl;
     private Vector2 lastStick;
 
     public static InputController? Static
@@ -168,6 +176,7 @@ public sealed class InputController : Component
             startPosition = touch.Position;
             endPosition = touch.Position;
             toucheCount = 1;
+            pressOnControl = Runtime.TryService<UiSystem>()?.IsOverControl(touch.Position) == true;
         }
 
         if (toucheCount == 1 && touch.Phase != TouchPhase.Began)
@@ -178,6 +187,8 @@ public sealed class InputController : Component
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
+            if (touch.Phase == TouchPhase.Ended && toucheCount == 1 && !pressOnControl)
+                singleTap = true;
             toucheCount = 0;
             trackedFinger = -1;
         }

@@ -216,7 +216,7 @@ public sealed partial class PlayerController : Component
         }
 
         moveDirection.Y -= gravity * Dt;
-        MoveBody(moveDirection * Dt);
+        controller?.Move(moveDirection * Dt);
 
         var p = Transform.Position;
         if (p.Y < MinimumWorldHeight)
@@ -225,23 +225,6 @@ public sealed partial class PlayerController : Component
         Transform.Position = p;
 
         ResizeCollider();
-    }
-
-    /// <summary>
-    /// Moves the controller. A take-off from the ground rises first and then goes on, as two moves: the controller
-    /// keeps a grounded body on the ground over small steps, which would swallow the first step of a jump.
-    /// </summary>
-    private void MoveBody(Vector3 motion)
-    {
-        if (controller is null)
-            return;
-        if (motion.Y > 0 && controller.IsGrounded)
-        {
-            controller.Move(new Vector3(0, motion.Y, 0));
-            motion.Y = 0;
-        }
-
-        controller.Move(motion);
     }
 
     private float TakeJump(InputController? input)

@@ -21,7 +21,7 @@ public enum CarStyle
 /// A car's shape and running gear, in metres and kilograms: its length and width, where its body starts and its
 /// belt line, the roof's height, the wheels' radius, the axles' places along the car (front first) and the track.
 /// </summary>
-public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Length, float Width, float Belt, float Roof,
+public sealed record CarPlan(string Name, CarStyle Style, Color Paint, float Length, float Width, float Belt, float Roof,
     float WheelRadius, float[] Axles, float Track, float Mass)
 {
     public Color Trim { get; init; } = Color.FromHex("#fff4d6");
@@ -42,13 +42,13 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
     /// <summary>A heavy vehicle: the deeper engine and horn, and an air brake's hiss when the horn lets go.</summary>
     public bool Heavy { get; init; }
 
-    public static CarSpec SmallCar { get; } = new("SmallCar", CarStyle.Hatch, Color.FromHex("#ff6f61"), 3.5f, 1.62f, 0.88f, 1.45f, 0.32f, [1.12f, -1.12f], 1.38f, 1000)
+    public static CarPlan SmallCar { get; } = new("SmallCar", CarStyle.Hatch, Color.FromHex("#ff6f61"), 3.5f, 1.62f, 0.88f, 1.45f, 0.32f, [1.12f, -1.12f], 1.38f, 1000)
     {
         EnginePower = 650,
         EnginePitch = 1.08f,
     };
 
-    public static CarSpec Pickup { get; } = new("Pickup", CarStyle.Pickup, Color.FromHex("#3f9be8"), 4.6f, 1.8f, 1.0f, 1.75f, 0.38f, [1.45f, -1.4f], 1.56f, 1500)
+    public static CarPlan Pickup { get; } = new("Pickup", CarStyle.Pickup, Color.FromHex("#3f9be8"), 4.6f, 1.8f, 1.0f, 1.75f, 0.38f, [1.45f, -1.4f], 1.56f, 1500)
     {
         Spring = 45000,
         Damper = 5200,
@@ -56,7 +56,7 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
         EnginePitch = 0.95f,
     };
 
-    public static CarSpec Truck { get; } = new("Truck", CarStyle.Truck, Color.FromHex("#ffc23a"), 6.4f, 2.2f, 1.1f, 2.9f, 0.45f, [2.2f, -0.95f, -2.25f], 1.84f, 3200)
+    public static CarPlan Truck { get; } = new("Truck", CarStyle.Truck, Color.FromHex("#ffc23a"), 6.4f, 2.2f, 1.1f, 2.9f, 0.45f, [2.2f, -0.95f, -2.25f], 1.84f, 3200)
     {
         Trim = Color.FromHex("#f6f1e6"),
         Spring = 90000,
@@ -67,7 +67,7 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
         Heavy = true,
     };
 
-    public static CarSpec EmergencyCar { get; } = new("EmergencyCar", CarStyle.Emergency, Color.FromHex("#f7f7f2"), 4.1f, 1.72f, 0.92f, 1.5f, 0.34f, [1.3f, -1.28f], 1.48f, 1300)
+    public static CarPlan EmergencyCar { get; } = new("EmergencyCar", CarStyle.Emergency, Color.FromHex("#f7f7f2"), 4.1f, 1.72f, 0.92f, 1.5f, 0.34f, [1.3f, -1.28f], 1.48f, 1300)
     {
         Trim = Color.FromHex("#2f6fd6"),
         Spring = 40000,
@@ -75,5 +75,5 @@ public sealed record CarSpec(string Name, CarStyle Style, Color Paint, float Len
         EnginePower = 820,
     };
 
-    public static IReadOnlyList<CarSpec> All { get; } = [SmallCar, Pickup, EmergencyCar, Truck];
+    public static IReadOnlyList<CarPlan> All { get; } = [SmallCar, Pickup, EmergencyCar, Truck];
 }
