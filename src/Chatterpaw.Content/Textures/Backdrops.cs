@@ -15,7 +15,7 @@ public static class Backdrops
     /// <summary>A soft sky over rolling hills with a low sun: the main scene's calm backdrop.</summary>
     public static Texture2D CalmMeadow => CalmMeadowTexture.Value;
 
-    /// <summary>The same hills at dusk, for loading and placeholder screens.</summary>
+    /// <summary>The same hills at dusk, for the loading screens.</summary>
     public static Texture2D Dusk => DuskTexture.Value;
 
     private static Texture2D PaintMeadow(Color skyTop, Color skyHorizon, Color nearHill, Color farHill, string name)
