@@ -114,6 +114,34 @@ public sealed class BoardingTests
         Assert.True(f.Screen.MovePanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Helipad", "Helicopter", "horn")]
+    [InlineData("DiggerSite", "Digger", "truckHorn")]
+    [InlineData("BoatMooring", "Boat", "shipHorn")]
+    [InlineData("LaunchPad", "Rocket", "truckHorn")]
+    public void AMachineThatMovesItself_SoundsItsOwnHornWhileHHolds(string spawn, string name, string clip)
+    {
+        var f = WalkTo(spawn);
+        var machine = Machine<SelfDrivenMachine>(f, name);
+        var keys = f.Game.Runtime.Input.Raw.KeysHeld;
+        keys.Add(Key.E);
+        f.Game.Tick();
+        keys.Remove(Key.E);
+        f.Game.Tick();
+        Assert.True(f.Walker.IsInCar);
+
+        keys.Add(Key.H);
+        f.Game.Run(0.3);
+        var horn = machine.HornSource!;
+        Assert.True(horn.IsPlaying);
+        Assert.True(horn.Loop);
+        Assert.Equal(clip, horn.Clip!.Name);
+
+        keys.Remove(Key.H);
+        f.Game.Tick();
+        Assert.False(horn.IsPlaying);
+    }
+
     [Fact]
     public void TheBoat_HidesAndHoldsThePet_ButShowsNoPanel_KeepsTheCameraOnThePet_AndTakesNoInput()
     {

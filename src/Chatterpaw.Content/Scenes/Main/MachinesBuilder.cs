@@ -113,12 +113,8 @@ public static class MachinesBuilder
     private static Helicopter Helicopter(Scene scene, AudioMixerGroup output)
     {
         var model = MachineModels.Helicopter();
-        var root = model.Root;
-        Place(root, MachinePlaces.Of("Helicopter"));
-        scene.Add(root);
-        Kinematic(root);
-        var heli = root.AddComponent<Helicopter>();
-        heli.CurrentType = MachineControl.MachineType.Helicopter;
+        var heli = Mount<Helicopter>(scene, model.Root, MachineControl.MachineType.Helicopter, output,
+            ("RotorSound", VehicleSounds.Rotor), VehicleSounds.Horn, zone: (6.2f, 5.2f));
         heli.JoyStickNames = ["HeliStick", "HeliPutter", "LandButton"];
         heli.CamFollowOffset = new Vector3(0, 4.2f, -10.5f);
         heli.CamTrackedOffset = new Vector3(0, 1.6f, 0);
@@ -127,22 +123,14 @@ public static class MachinesBuilder
         heli.Airframe = model.Airframe;
         heli.Rotor = model.Rotor;
         heli.TailRotor = model.TailRotor;
-        heli.EngineSound = Source(root, "RotorSound", VehicleSounds.Rotor, output, loop: true);
-        heli.HornSource = Source(root, "HornSound", null, output);
-        heli.HornClip = VehicleSounds.Horn;
-        Zone(root, heli, 6.2f, 5.2f);
         return heli;
     }
 
     private static SpecialCar Digger(Scene scene, AudioMixerGroup output)
     {
         var model = MachineModels.Digger();
-        var root = model.Root;
-        Place(root, MachinePlaces.Of("Digger"));
-        scene.Add(root);
-        Kinematic(root);
-        var digger = root.AddComponent<SpecialCar>();
-        digger.CurrentType = MachineControl.MachineType.SpecialCar;
+        var digger = Mount<SpecialCar>(scene, model.Root, MachineControl.MachineType.SpecialCar, output,
+            ("EngineSound", VehicleSounds.Diesel), VehicleSounds.TruckHorn, zone: (6.5f, 5.4f));
         digger.JoyStickNames = ["DriveStick", "ArmStick", "BucketPutter"];
         digger.CamFollowOffset = new Vector3(0, 4, -8.5f);
         digger.CamTrackedOffset = new Vector3(0, 1.5f, 0);
@@ -152,50 +140,51 @@ public static class MachinesBuilder
         digger.Boom = model.Boom;
         digger.Arm = model.Arm;
         digger.Bucket = model.Bucket;
-        digger.EngineSound = Source(root, "EngineSound", VehicleSounds.Diesel, output, loop: true);
-        digger.HornSource = Source(root, "HornSound", null, output);
-        digger.HornClip = VehicleSounds.TruckHorn;
-        Zone(root, digger, 6.5f, 5.4f);
         return digger;
     }
 
     private static Boat Boat(Scene scene, AudioMixerGroup output)
     {
         var model = MachineModels.Boat();
-        var root = model.Root;
-        Place(root, MachinePlaces.Of("Boat"));
-        scene.Add(root);
-        Kinematic(root);
-        var boat = root.AddComponent<Boat>();
-        boat.CurrentType = MachineControl.MachineType.Boat;
+        // Its zone is wide enough to reach over the pier's deck beside it.
+        var boat = Mount<Boat>(scene, model.Root, MachineControl.MachineType.Boat, output,
+            ("EngineSound", VehicleSounds.Diesel), VehicleSounds.ShipHorn, zone: (6.5f, 6.4f), engineVolume: 0.7f);
         boat.Hull = model.Hull;
         boat.Funnel = model.Funnel;
-        boat.EngineSound = Source(root, "EngineSound", VehicleSounds.Diesel, output, loop: true, volume: 0.7f);
-        boat.EngineSound.Pitch = 0.7f;
-        boat.HornSource = Source(root, "HornSound", null, output);
-        boat.HornClip = VehicleSounds.ShipHorn;
-        // Wide enough to reach over the pier's deck beside it.
-        Zone(root, boat, 6.5f, 6.4f);
+        boat.EngineSound!.Pitch = 0.7f;
         return boat;
     }
 
     private static Rocket Rocket(Scene scene, AudioMixerGroup output)
     {
         var model = MachineModels.Rocket();
-        var root = model.Root;
-        Place(root, MachinePlaces.Of("Rocket"));
-        scene.Add(root);
-        Kinematic(root);
-        var rocket = root.AddComponent<Rocket>();
-        rocket.CurrentType = MachineControl.MachineType.Rocket;
+        var rocket = Mount<Rocket>(scene, model.Root, MachineControl.MachineType.Rocket, output,
+            ("EngineSound", VehicleSounds.Roar), VehicleSounds.TruckHorn, zone: (5.6f, 5.6f));
         rocket.CamFollowOffset = new Vector3(0, 4.5f, -13);
         rocket.CamTrackedOffset = new Vector3(0, 3.5f, 0);
         rocket.Flame = model.Flame;
-        rocket.EngineSound = Source(root, "EngineSound", VehicleSounds.Roar, output, loop: true);
-        rocket.HornSource = Source(root, "HornSound", null, output);
-        rocket.HornClip = VehicleSounds.TruckHorn;
-        Zone(root, rocket, 5.6f, 5.6f);
         return rocket;
+    }
+
+    /// <summary>
+    /// A machine that moves by itself at its place, named by its model's root: kinematic (so as it moves it pushes
+    /// the pet and whatever else it meets), with its engine loop, its horn and its boarding zone.
+    /// </summary>
+    private static T Mount<T>(
+        Scene scene, SceneObject root, MachineControl.MachineType type, AudioMixerGroup output,
+        (string Name, AudioClip Clip) engine, AudioClip horn, (float Length, float Width) zone, float engineVolume = 1)
+        where T : SelfDrivenMachine, new()
+    {
+        Place(root, MachinePlaces.Of(root.Name));
+        scene.Add(root);
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var machine = root.AddComponent<T>();
+        machine.CurrentType = type;
+        machine.EngineSound = Source(root, engine.Name, engine.Clip, output, loop: true, volume: engineVolume);
+        machine.HornSource = Source(root, "HornSound", null, output);
+        machine.HornClip = horn;
+        Zone(root, machine, zone.Length, zone.Width);
+        return machine;
     }
 
     private static void Place(SceneObject root, MachinePlace place)
@@ -203,9 +192,6 @@ public static class MachinesBuilder
         root.Transform.Position = place.At;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Yaw * MathF.PI / 180);
     }
-
-    /// <summary>A machine that moves by itself: kinematic, so as it moves it pushes the pet and whatever else it meets.</summary>
-    private static void Kinematic(SceneObject root) => root.AddComponent<Rigidbody>().IsKinematic = true;
 
     private static void Zone(SceneObject root, MachineControl machine, float length, float width)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 
@@ -9,12 +8,9 @@ namespace Chatterpaw.Game;
 /// The boat at the pier: it rocks on the swell all the time; aboard, its motor chugs, its funnel puffs and it
 /// rocks harder. It takes no steering (a boat has no panel); its horn is a ship's.
 /// </summary>
-public class Boat : MachineControl
+public class Boat : SelfDrivenMachine
 {
     public Transform? Hull;
-    public AudioSource? EngineSound;
-    public AudioSource? HornSource;
-    public AudioClip? HornClip;
     public ParticleSystem? Funnel;
 
     public bool EngineOn { get; private set; }
@@ -34,10 +30,6 @@ public class Boat : MachineControl
         EngineSound?.Stop();
         Funnel?.Emission.Enabled = false;
     }
-
-    public override void HornOn() => MachineGround.Horn(HornSource, HornClip, true);
-
-    public override void HornOff() => MachineGround.Horn(HornSource, HornClip, false);
 
     protected override void OnFrame()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 
 namespace Chatterpaw.Game;
@@ -8,7 +7,7 @@ namespace Chatterpaw.Game;
 /// The helicopter: getting in starts its rotors; in machine mode it lifts off and hovers, the stick flies it
 /// forward, back and round and the putter climbs and sinks. Out of machine mode, or left, it settles back down.
 /// </summary>
-public class Helicopter : MachineControl
+public class Helicopter : SelfDrivenMachine
 {
     private const float RotorFullSpeed = 1500;
     private const float HoverHeight = 2.5f;
@@ -19,9 +18,6 @@ public class Helicopter : MachineControl
     /// <summary>The drawn body, tilted into the flight; the machine's own transform keeps to its heading.</summary>
     public Transform? Airframe;
 
-    public AudioSource? EngineSound;
-    public AudioSource? HornSource;
-    public AudioClip? HornClip;
     public float MaxHeight = 14;
     public float ClimbSpeed = 3;
     public float FlySpeed = 7;
@@ -64,10 +60,6 @@ public class Helicopter : MachineControl
     public override void PutterUpdate(float value) => putter = value;
 
     public override void PutterEnd() => putter = 0;
-
-    public override void HornOn() => MachineGround.Horn(HornSource, HornClip, true);
-
-    public override void HornOff() => MachineGround.Horn(HornSource, HornClip, false);
 
     protected override void OnFrame()
     {

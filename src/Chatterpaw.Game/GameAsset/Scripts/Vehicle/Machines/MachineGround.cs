@@ -21,20 +21,4 @@ internal static class MachineGround
         flat = Vector2.Normalize(flat) * reach;
         return new Vector3(flat.X, at.Y, flat.Y);
     }
-
-    public static void Horn(Engine.Audio.AudioSource? source, Engine.Audio.AudioClip? clip, bool on)
-    {
-        if (source is null)
-            return;
-        if (on && clip is not null)
-        {
-            source.Clip = clip;
-            source.Loop = true;
-            source.Play();
-        }
-        else
-        {
-            source.Stop();
-        }
-    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 
@@ -9,12 +8,9 @@ namespace Chatterpaw.Game;
 /// The rocket on its pad: aboard, its engine lights with a roar and it rises on its flame to hover, turning
 /// slowly; left, it sinks back onto the pad and the flame dies.
 /// </summary>
-public class Rocket : MachineControl
+public class Rocket : SelfDrivenMachine
 {
     public ParticleSystem? Flame;
-    public AudioSource? EngineSound;
-    public AudioSource? HornSource;
-    public AudioClip? HornClip;
     public float HoverHeight = 1.6f;
     public float RiseSpeed = 0.8f;
 
@@ -39,10 +35,6 @@ public class Rocket : MachineControl
     }
 
     public override void ExitCar() => EngineOn = false;
-
-    public override void HornOn() => MachineGround.Horn(HornSource, HornClip, true);
-
-    public override void HornOff() => MachineGround.Horn(HornSource, HornClip, false);
 
     protected override void OnFrame()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chatterpaw.Engine.Audio;
 using Chatterpaw.Engine.Core;
 
 namespace Chatterpaw.Game;
@@ -8,15 +7,12 @@ namespace Chatterpaw.Game;
 /// The digger, driven in machine mode only: the main stick swings the cab and raises the boom, the putter curls
 /// the bucket, the second stick drives it on its tracks over the ground.
 /// </summary>
-public class SpecialCar : MachineControl
+public class SpecialCar : SelfDrivenMachine
 {
     public Transform? Cab;
     public Transform? Boom;
     public Transform? Arm;
     public Transform? Bucket;
-    public AudioSource? EngineSound;
-    public AudioSource? HornSource;
-    public AudioClip? HornClip;
     public float SwingSpeed = 50;
     public float LiftSpeed = 35;
     public float CurlSpeed = 70;
@@ -69,10 +65,6 @@ public class SpecialCar : MachineControl
     public override void Joystick2Update(Vector2 value) => driveStick = value;
 
     public override void Joystick2End() => driveStick = Vector2.Zero;
-
-    public override void HornOn() => MachineGround.Horn(HornSource, HornClip, true);
-
-    public override void HornOff() => MachineGround.Horn(HornSource, HornClip, false);
 
     protected override void OnFrame()
     {
