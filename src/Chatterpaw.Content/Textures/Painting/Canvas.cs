@@ -63,10 +63,35 @@ public sealed class Canvas
         return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
-    /// <summary>The picture as an engine texture (rows bottom first), opaque where painted.</summary>
-    public Texture2D ToTexture(string name)
+    /// <summary>A canvas holding the texture's picture, to paint over it.</summary>
+    public static Canvas From(Texture2D texture)
     {
-        var texture = new Texture2D(Width, Height, name);
+        ArgumentNullException.ThrowIfNull(texture);
+        var canvas = new Canvas(texture.Width, texture.Height);
+        var pixels = texture.Pixels;
+        for (var y = 0; y < canvas.Height; y++)
+        {
+            var row = (canvas.Height - 1 - y) * canvas.Width;
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var c = pixels[row + x];
+                var i = (y * canvas.Width + x) * 4;
+                (canvas.rgba[i], canvas.rgba[i + 1], canvas.rgba[i + 2], canvas.rgba[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
+        }
+
+        return canvas;
+    }
+
+    /// <summary>The picture as an engine texture (rows bottom first), opaque where painted.</summary>
+    public Texture2D ToTexture(string name) => CopyTo(new Texture2D(Width, Height, name));
+
+    /// <summary>Writes the picture into a texture of the same size and applies it.</summary>
+    public Texture2D CopyTo(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.Width != Width || texture.Height != Height)
+            throw new ArgumentException($"A {texture.Width} x {texture.Height} texture cannot take a {Width} x {Height} picture.", nameof(texture));
         var pixels = new Color[Width * Height];
         for (var y = 0; y < Height; y++)
         {
