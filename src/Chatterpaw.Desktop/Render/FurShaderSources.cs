@@ -76,11 +76,12 @@ internal static class FurShaderSources
         void main()
         {
             vec3 cellPos = localPos * density;
-            // A strand reaches this shell when its own length does, and narrows on the way up.
-            if (hash(floor(cellPos)) < shellLevel)
-                discard;
+            // A strand narrows on the way up, and reaches this shell when its own length does. The width test
+            // comes first: it is the cheaper, and on the outer shells it leaves few pixels to hash.
             vec3 within = fract(cellPos) - 0.5;
             if (dot(within, within) > strandRadius * strandRadius)
+                discard;
+            if (hash(floor(cellPos)) < shellLevel)
                 discard;
             vec3 color = mix(fragColor.rgb * shellColor * fragLight, fogColor, fragFog);
             finalColor = vec4(color, shellAlpha);
