@@ -52,6 +52,7 @@ public static class MachinesBuilder
 
         var control = root.AddComponent<CommonControl>();
         control.CurrentType = MachineControl.MachineType.CommonCar;
+        control.HalfWidth = plan.Width / 2;
         // Close behind: the island is small, and its trees stand near the roads.
         control.CamFollowOffset = new Vector3(0, 1.35f * height + 0.9f, -(plan.Length / 2 + 4.2f));
         control.CamTrackedOffset = new Vector3(0, 0.6f * height, 0);
