@@ -8,6 +8,7 @@ using Chatterpaw.Engine.Physics;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
+using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Content.Scenes.Main;
 
@@ -277,5 +278,6 @@ public static class MachinesBuilder
         var pads = root.AddComponent<MeshRenderer>();
         pads.Mesh = b.Build("machine pads", flatShaded: true);
         pads.SharedMaterial = new Material(ShaderKind.VertexColor, "machine pads");
+        pads.SharedMaterial.SetFloat(SnowCatch.Property, SnowCatch.Trodden);
     }
 }
