@@ -19,5 +19,9 @@ else if (args is ["runner-frames"])
     RunnerFrames.Run(Console.Out);
 else if (args is ["runner-memory"])
     RunnerMemory.Run(Console.Out);
+else if (args is ["window-frames", ..])
+    return WindowFrames.Run(Console.Out, args[1..]);
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+return 0;

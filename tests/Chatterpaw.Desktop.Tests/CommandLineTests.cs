@@ -90,6 +90,8 @@ public sealed class CommandLineTests
     [InlineData("--shader-level 101", "--shader-level")]
     [InlineData("--shader-level -1", "--shader-level")]
     [InlineData("--shader-level high", "--shader-level")]
+    [InlineData("--measure-from -1", "--measure-from")]
+    [InlineData("--measure-from soon", "--measure-from")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--product Fox", "--product must name one of the builds")]
     [InlineData("--product ChatterpawCat", "--product")]

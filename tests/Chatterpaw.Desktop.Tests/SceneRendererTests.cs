@@ -73,6 +73,78 @@ public sealed class SceneRendererTests
         Assert.Equal(Sky, picture.GetPixel((int)empty.X, (int)empty.Y));
     }
 
+    [DisplayFact]
+    public void SkyCamera_SkyFillsOnlyWhatNothingCovers_AndShowsThroughWhatBlends()
+    {
+        var cyan = new EngineColor(0, 1, 1);
+        var (picture, camera) = Capture((scene, camera) =>
+        {
+            camera.ClearFlags = CameraClearFlags.Skybox;
+            camera.BackgroundColor = new EngineColor(0, 0, 0);
+            var sky = new EngineMaterial(ShaderKind.Sky, "sky");
+            foreach (var band in new[] { "_SkyTop", "_SkyHorizon", "_SkyBottom" })
+                sky.SetColor(band, cyan);
+            RenderSettings.Skybox = sky;
+            Box(scene, "red", new Vector3(-1, 0, 6), 1.5f, new EngineColor(1, 0, 0));
+            // Half-see-through white in front of the sky's part of the picture.
+            var glass = Box(scene, "glass", new Vector3(1.5f, 0, 6), 1.5f, new EngineColor(1, 1, 1));
+            glass.GetComponent<MeshRenderer>()!.SharedMaterial = new EngineMaterial(ShaderKind.Unlit, "glass") { Color = new EngineColor(1, 1, 1, 0.5f), Transparent = true, RenderQueue = 3000 };
+        }, 160, 120);
+
+        var size = new Vector2(160, 120);
+        Pixel(picture, camera.WorldToScreenPoint(new Vector3(-1, 0, 6), size), new EngineColor(1, 0, 0));
+        Pixel(picture, camera.WorldToScreenPoint(new Vector3(0, 2, 6), size), cyan);
+        Pixel(picture, camera.WorldToScreenPoint(new Vector3(1.5f, 0, 6), size), new EngineColor(0.5f, 1, 1));
+    }
+
+    [DisplayFact]
+    public void Render_OfASteadyFrame_AllocatesNothing()
+    {
+        using (HiddenWindow.Open(64, 64, "renderer test"))
+        {
+            using var textures = new TextureCache();
+            using var renderer = new SceneRenderer(textures);
+            var catalog = new SceneCatalog().Register("S", scene =>
+            {
+                var camera = scene.Create("cam").AddComponent<EngineCamera>();
+                camera.Transform.Position = new Vector3(0, 0.8f, -3);
+                RenderSettings.Skybox = new EngineMaterial(ShaderKind.Sky, "sky");
+                // The fox in its shell fur, a prop, a lamp and a few particles: each kind of draw the frame makes.
+                var fox = Chatterpaw.Content.Models.AnimalModels.Build(Chatterpaw.Game.PlayerAniController.PlayerType.Fox);
+                Chatterpaw.Content.Models.PetFur.AddTo(fox, Chatterpaw.Game.PlayerAniController.PlayerType.Fox);
+                scene.Add(fox);
+                Box(scene, "prop", new Vector3(1, 0, 1), 0.5f, new EngineColor(0, 1, 0));
+                var lamp = scene.Create("lamp").AddComponent<Light>();
+                lamp.Type = LightType.Point;
+                var sparks = scene.Create("sparks").AddComponent<ParticleSystem>();
+                sparks.Transform.Position = new Vector3(0, 1, 0);
+            });
+            var runtime = new GameRuntime(new RuntimeOptions { Scenes = catalog });
+            // Installed first, so the fox starts in the fur the renderer reports it can draw.
+            renderer.Install(runtime);
+            runtime.Scenes.LoadScene("S");
+            runtime.Tick(0);
+            for (var i = 0; i < 3; i++)
+            {
+                runtime.Tick(0.02);
+                renderer.Render(runtime);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Render(runtime);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(renderer.LastFrame.DrawCalls > 20, $"only {renderer.LastFrame.DrawCalls} draws: the fur did not draw");
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    private static void Pixel(Chatterpaw.Engine.Rendering.Texture2D picture, Vector3 at, EngineColor expected)
+    {
+        var c = picture.GetPixel((int)at.X, (int)at.Y);
+        Assert.True(Math.Abs(c.R - expected.R) < 0.02f && Math.Abs(c.G - expected.G) < 0.02f && Math.Abs(c.B - expected.B) < 0.02f, $"{c} at {at}, not {expected}");
+    }
+
     public static TheoryData<float, float, float, float, string, string> TexturedQuadCases => new()
     {
         // texture scale and offset; the colour seen at the quad's upper left and lower right

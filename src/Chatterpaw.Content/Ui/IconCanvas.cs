@@ -1,38 +1,36 @@
 using System.Numerics;
+using Chatterpaw.Content.Textures.Painting;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 
 namespace Chatterpaw.Content.Ui;
 
 /// <summary>
-/// Paints small flat icons into a texture from discs and round-ended strokes, each edge smoothed over one pixel.
-/// Coordinates run 0..1 across the icon with y up, as texture rows do.
+/// Paints small flat icons from discs, rings and round-ended strokes on a <see cref="Canvas"/>. Coordinates run
+/// 0..1 across the icon with y up, as texture rows do.
 /// </summary>
-public sealed class IconCanvas
+public sealed class IconCanvas(int size, string name)
 {
-    private readonly Texture2D texture;
+    private readonly Canvas canvas = new(size, size);
 
-    public IconCanvas(int size, string name)
+    public IconCanvas Disc(Vector2 centre, float radius, Color color)
     {
-        texture = new Texture2D(size, size, name);
-        texture.Fill(Color.Clear);
+        canvas.Fill(Shape.Circle(X(centre), Y(centre), radius * size), color);
+        return this;
     }
 
-    private int Size => texture.Width;
-
-    public IconCanvas Disc(Vector2 centre, float radius, Color color) =>
-        Shape(p => Vector2.Distance(p, centre) - radius, color);
-
-    /// <summary>A disc with a bite taken out by a second disc (a crescent).</summary>
-    public IconCanvas Crescent(Vector2 centre, float radius, Vector2 bite, float biteRadius, Color color) =>
-        Shape(p => MathF.Max(Vector2.Distance(p, centre) - radius, biteRadius - Vector2.Distance(p, bite)), color);
-
     /// <summary>A ring of <paramref name="width"/> round a circle of <paramref name="radius"/>.</summary>
-    public IconCanvas Ring(Vector2 centre, float radius, float width, Color color) =>
-        Shape(p => MathF.Abs(Vector2.Distance(p, centre) - radius) - width / 2, color);
+    public IconCanvas Ring(Vector2 centre, float radius, float width, Color color)
+    {
+        canvas.Stroke(Shape.Circle(X(centre), Y(centre), radius * size), width * size, color);
+        return this;
+    }
 
-    public IconCanvas Stroke(Vector2 a, Vector2 b, float width, Color color) =>
-        Shape(p => SegmentDistance(p, a, b) - width / 2, color);
+    public IconCanvas Stroke(Vector2 a, Vector2 b, float width, Color color)
+    {
+        canvas.Fill(Shape.Capsule(X(a), Y(a), X(b), Y(b), width * size / 2), color);
+        return this;
+    }
 
     /// <summary>A cloud: three puffs over a flat base.</summary>
     public IconCanvas Cloud(Vector2 centre, float scale, Color color) => this
@@ -66,42 +64,10 @@ public sealed class IconCanvas
         return this;
     }
 
-    public Texture2D Finish()
-    {
-        texture.Apply();
-        return texture;
-    }
+    public Texture2D Finish() => canvas.ToTexture(name);
 
-    private IconCanvas Shape(Func<Vector2, float> distance, Color color)
-    {
-        var pixel = 1f / Size;
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
-                var coverage = Math.Clamp(0.5f - distance(p) / pixel, 0, 1);
-                if (coverage <= 0)
-                    continue;
-                var a = color.A * coverage;
-                var under = texture.GetPixel(x, y);
-                var outA = a + under.A * (1 - a);
-                var mixed = outA <= 0 ? Color.Clear : new Color(
-                    (color.R * a + under.R * under.A * (1 - a)) / outA,
-                    (color.G * a + under.G * under.A * (1 - a)) / outA,
-                    (color.B * a + under.B * under.A * (1 - a)) / outA,
-                    outA);
-                texture.SetPixel(x, y, mixed);
-            }
-        }
+    // The canvas counts pixels from the top left, y down.
+    private float X(Vector2 p) => p.X * size;
 
-        return this;
-    }
-
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1) : 0;
-        return Vector2.Distance(p, a + ab * t);
-    }
+    private float Y(Vector2 p) => (1 - p.Y) * size;
 }

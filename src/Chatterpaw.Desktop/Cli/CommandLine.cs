@@ -29,6 +29,7 @@ public static class CommandLine
     private static readonly Option<bool> DevTools = new("--dev-tools") { Description = "Place the developer aids: frame counter, screenshot keys G and S, R to restart a runner level." };
     private static readonly Option<bool> CaptureFrames = new("--capture-frames") { Description = "With --dev-tools: the runner levels write every frame as a picture, on a 25 fps game clock." };
     private static readonly Option<string[]> DumpState = new("--dump-state") { Description = "T:FILE — write the scene's state as JSON at run time T.", AllowMultipleArgumentsPerToken = false };
+    private static readonly Option<string?> MeasureFrom = new("--measure-from") { Description = "Count the window's frame cost from run time T on (default: a second after each scene loads)." };
 
     /// <summary>What each option that takes a value expects, in the words of its error messages.</summary>
     private static readonly Dictionary<string, string> ValueOf = new(StringComparer.Ordinal)
@@ -51,6 +52,7 @@ public static class CommandLine
         ["--pref"] = "KEY=VALUE",
         ["--dump-state"] = "T:FILE",
         ["--shader-level"] = "a shader level, 0 to 100",
+        ["--measure-from"] = "a number of seconds",
     };
 
     public static IReadOnlyList<string> AdModes { get; } = ["fill", "empty", "fail", "fail-show"];
@@ -58,7 +60,7 @@ public static class CommandLine
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Chatterpaw — a talking pet that repeats what you say.");
-        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ShaderLevel, ContactSheet, RunnerSounds, Seed, Pref, DumpState, DevTools, CaptureFrames })
+        foreach (var option in new Option[] { Headless, Fps, Frames, Seconds, Scene, Product, DataDir, MicPermission, Script, ScreenshotAt, Mic, NoMic, RecordAudio, Ads, ShaderLevel, ContactSheet, RunnerSounds, Seed, Pref, DumpState, DevTools, CaptureFrames, MeasureFrom })
             root.Options.Add(option);
         return root;
     }
@@ -97,6 +99,9 @@ public static class CommandLine
         if (seconds is < 0)
             throw new UsageException($"--seconds must not be negative, not {seconds.Value.ToString(CultureInfo.InvariantCulture)}.");
         var seed = WholeNumber(Text(Seed), Seed.Name);
+        var measureFrom = Number(Text(MeasureFrom), MeasureFrom.Name);
+        if (measureFrom is < 0)
+            throw new UsageException($"--measure-from must not be negative, not {measureFrom.Value.ToString(CultureInfo.InvariantCulture)}.");
 
         var micPermission = Text(MicPermission);
         if (micPermission is not (null or "granted" or "denied"))
@@ -161,6 +166,7 @@ public static class CommandLine
             Preferences = prefs,
             StateDumps = dumps,
             ShaderLevel = shaderLevel,
+            MeasureFrom = measureFrom,
         };
     }
 

@@ -36,6 +36,9 @@ public sealed record LaunchOptions
 
     /// <summary>With the developer aids, the runner levels also write every frame to a picture.</summary>
     public bool CaptureFrames { get; init; }
+
+    /// <summary>Run time from which the window's frame cost is counted; null counts from a second after each scene loads.</summary>
+    public double? MeasureFrom { get; init; }
 }
 
 /// <summary>Capture the window into <paramref name="File"/> once the run's clock reaches <paramref name="Time"/>.</summary>

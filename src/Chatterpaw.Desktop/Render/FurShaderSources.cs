@@ -3,7 +3,8 @@ namespace Chatterpaw.Desktop.Render;
 /// <summary>
 /// The shell-fur program: one draw per shell of a furry body. Each shell is the body pushed out along its normals,
 /// bent down by the droop and along the wind at its tips; the fragment stage keeps only the strands that reach the
-/// shell, found by hashing cells of the body's own space, so the fur stays put on a moving body.
+/// shell, found by hashing cells of the body's own space, so the fur stays put on a moving body. The light is worked
+/// out per vertex: a shell's pixels outnumber its vertices many times over, and on flat-shaded parts the two agree.
 /// </summary>
 internal static class FurShaderSources
 {
@@ -21,9 +22,15 @@ internal static class FurShaderSources
         uniform float sway;
         uniform vec4 wind;
         uniform float time;
-        out vec3 fragPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform int fogOn;
+        uniform vec2 fogRange;
         out vec3 localPos;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        out float fragFog;
         out vec4 fragColor;
         void main()
         {
@@ -33,31 +40,34 @@ internal static class FurShaderSources
             world.y -= droop * bend * 1.5;
             float gust = 0.6 + 0.4 * sin(time * 2.3 + dot(world.xz, vec2(1.7, 2.1)));
             world.xyz += wind.xyz * wind.w * sway * gust * bend * 2.0;
-            fragPos = world.xyz;
             localPos = vertexPosition;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+            // Lit as the body under it is, so the coat keeps the animal's colour.
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toEye = normalize(cameraPos - world.xyz);
+            float diffuse = max((dot(n, -sunDir) + 0.35) / 1.35, 0.0);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.45;
+            fragLight = ambient + sunColor * diffuse + rim * (0.5 * sunColor + ambient);
+            fragFog = fogOn != 0 ? clamp((length(world.xyz - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
             gl_Position = viewProj * world;
         }
         """;
 
+    // What depends only on the shell (its colour between root and tip, the strands' width there, its opacity) comes
+    // in as uniforms, worked out once a shell rather than once a pixel.
     public const string Fragment = """
         #version 330
-        in vec3 fragPos;
         in vec3 localPos;
-        in vec3 fragNormal;
+        in vec3 fragLight;
+        in float fragFog;
         in vec4 fragColor;
-        uniform vec4 tint;
-        uniform vec4 tipColor;
         uniform float shellLevel;
         uniform float density;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
-        uniform int fogOn;
+        uniform vec3 shellColor;
+        uniform float strandRadius;
+        uniform float shellAlpha;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         float hash(vec3 p)
         {
@@ -66,30 +76,14 @@ internal static class FurShaderSources
         void main()
         {
             vec3 cellPos = localPos * density;
-            vec3 cell = floor(cellPos);
-            float strand = hash(cell);
             // A strand reaches this shell when its own length does, and narrows on the way up.
-            if (strand < shellLevel)
+            if (hash(floor(cellPos)) < shellLevel)
                 discard;
             vec3 within = fract(cellPos) - 0.5;
-            float radius = 0.55 * (1.0 - shellLevel * 0.75);
-            if (dot(within, within) > radius * radius)
+            if (dot(within, within) > strandRadius * strandRadius)
                 discard;
-            vec3 base = fragColor.rgb * mix(tint.rgb, tipColor.rgb, shellLevel);
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(cameraPos - fragPos);
-            // Lit as the body under it is, so the coat keeps the animal's colour; deeper shells sit a little in the
-            // shade of the strands around them and the tips catch a little more light.
-            float diffuse = max((dot(n, -sunDir) + 0.35) / 1.35, 0.0);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.45;
-            float occlusion = 0.9 + 0.25 * shellLevel;
-            vec3 color = base * (ambient + sunColor * diffuse + rim * (0.5 * sunColor + ambient)) * occlusion;
-            if (fogOn != 0)
-            {
-                float f = clamp((length(fragPos - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, 0.95 - shellLevel * 0.5);
+            vec3 color = mix(fragColor.rgb * shellColor * fragLight, fogColor, fragFog);
+            finalColor = vec4(color, shellAlpha);
         }
         """;
 }

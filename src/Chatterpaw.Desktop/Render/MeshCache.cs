@@ -12,7 +12,7 @@ internal sealed class MeshCache : IDisposable
     private const int MaxVertices = 65535;
     private readonly Dictionary<EngineMesh, (Mesh[] Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public IReadOnlyList<Mesh> Get(EngineMesh mesh)
+    public Mesh[] Get(EngineMesh mesh)
     {
         if (uploaded.TryGetValue(mesh, out var entry))
         {
@@ -22,13 +22,30 @@ internal sealed class MeshCache : IDisposable
                 Raylib.UnloadMesh(m);
         }
 
+        return UploadAll(mesh);
+    }
+
+    // Apart from Get, whose every-frame path would otherwise allocate this lambda's closure on each call.
+    private Mesh[] UploadAll(EngineMesh mesh)
+    {
         mesh.Validate();
         var gpu = Split(mesh).Select(piece => Upload(mesh, piece.Source, piece.Indices)).ToArray();
         uploaded[mesh] = (gpu, mesh.Version);
+        Uploads++;
         return gpu;
     }
 
     public int Count => uploaded.Count;
+
+    /// <summary>Meshes uploaded since the last <see cref="TakeUploads"/>: first uses and changed versions.</summary>
+    public int Uploads { get; private set; }
+
+    public int TakeUploads()
+    {
+        var n = Uploads;
+        Uploads = 0;
+        return n;
+    }
 
     private static IEnumerable<(int[] Source, int[] Indices)> Split(EngineMesh mesh)
     {

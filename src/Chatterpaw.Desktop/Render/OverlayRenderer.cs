@@ -39,8 +39,13 @@ public sealed class OverlayRenderer : IDisposable
 
     public void Draw(DrawList2D list)
     {
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
+            // A see-through command (the fader at rest covers the whole window) would shade every pixel for nothing.
+            if (ToRaylib(c.Color).A == 0)
+                continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Rectangle:
@@ -93,20 +98,24 @@ public sealed class OverlayRenderer : IDisposable
 
     private void DrawText(DrawCommand2D c)
     {
-        var lines = c.Text!.Split('\n');
+        // Most texts are one line: split only those that are not, as splitting allocates every frame.
+        var text = c.Text!;
+        var lines = text.Contains('\n', StringComparison.Ordinal) ? text.Split('\n') : null;
+        var count = lines?.Length ?? 1;
         var lineHeight = c.FontSize * 1.15f;
-        var top = c.Rect.Y + (c.Rect.Height - lineHeight * lines.Length) / 2 + (lineHeight - c.FontSize) / 2;
+        var top = c.Rect.Y + (c.Rect.Height - lineHeight * count) / 2 + (lineHeight - c.FontSize) / 2;
         var color = ToRaylib(c.Color);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var size = Measure(lines[i], c.FontSize);
+            var line = lines?[i] ?? text;
+            var size = Measure(line, c.FontSize);
             var x = c.Alignment switch
             {
                 TextAlignment.Left => c.Rect.X,
                 TextAlignment.Right => c.Rect.XMax - size.X,
                 _ => c.Rect.X + (c.Rect.Width - size.X) / 2,
             };
-            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), c.FontSize, Spacing(c.FontSize), color);
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), c.FontSize, Spacing(c.FontSize), color);
         }
     }
 

@@ -25,6 +25,10 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
 
     private readonly TextureCache textures;
@@ -40,6 +44,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private readonly EngineTexture particleDot = MakeParticleDot();
     private RlMaterial material;
     private RlMesh skyQuad;
+    private readonly Raylib_cs.Texture2D cloudNoise;
     private GameRuntime? runtime;
 
     public SceneRenderer(TextureCache textures)
@@ -50,10 +55,21 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         fur = SurfaceShader.TryCompile(FurShaderSources.Vertex, FurShaderSources.Fragment);
         material = Raylib.LoadMaterialDefault();
         skyQuad = MakeSkyQuad();
+        cloudNoise = CloudNoise.Upload();
     }
 
-    /// <summary>Draw calls of the last frame, for the host's statistics.</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>What the last <see cref="Render(GameRuntime)"/> asked of the GL, for the host's statistics.</summary>
+    public RenderCounters LastFrame { get; private set; }
+
+    private RenderCounters counting;
+    private bool drawingFrame;
+    private ViewInfo viewInfo;
+
+    /// <summary>
+    /// The window's off-screen frame, when it draws into one: drawing into a camera's own target leaves it, so the
+    /// renderer returns to it afterwards.
+    /// </summary>
+    public SmoothedFrame? Frame { get; set; }
 
     /// <summary>Whether the shell-fur program compiled and linked on this GL.</summary>
     public bool HasFurShader => fur is not null;
@@ -78,19 +94,36 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     {
         ArgumentNullException.ThrowIfNull(game);
         runtime = game;
-        DrawCalls = 0;
+        counting = default;
+        try
+        {
+            RenderWorld(game);
+        }
+        finally
+        {
+            counting.UniformSets += surface.TakeUploads() + sky.TakeUploads() + (fur?.TakeUploads() ?? 0);
+            counting.MeshUploads += meshes.TakeUploads();
+            LastFrame = counting;
+        }
+    }
+
+    private void RenderWorld(GameRuntime game)
+    {
         if (game.TryService<RenderWorld>() is not { } world)
             return;
         var screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var cameras = world.Cameras;
-        foreach (var camera in cameras)
+        // Index loops throughout the frame: a foreach over a read-only list allocates its enumerator.
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is { IsReleased: false } target)
                 DrawIntoTarget(world, camera, target, readBack: false);
         }
 
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is null)
                 DrawCamera(world, camera, screen, toScreen: true);
         }
@@ -140,6 +173,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Raylib.BeginTextureMode(rt);
         DrawCamera(world, camera, new Vector2(target.Width, target.Height), toScreen: false);
         Raylib.EndTextureMode();
+        Frame?.Resume();
         if (readBack)
             target.StorePixels(ReadBack(rt));
     }
@@ -158,11 +192,12 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Rlgl.Viewport(x, y, w, h);
 
         Clear(camera, x, y, w, h);
+        drawingFrame = toScreen && Frame is { IsDrawing: true };
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(pixel.X / pixel.Y);
         var viewProjection = view * projection;
-        if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } skybox)
-            DrawSky(skybox, viewProjection);
+        viewInfo = new ViewInfo(viewProjection, projection.M22, pixel.Y);
+        var skybox = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -170,7 +205,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         // Camera space is left-handed (x right, y up, z forward), so outward faces reach the screen clockwise.
         Rlgl.SetCullFace(CullFront);
         SetFrameUniforms(world, camera, viewProjection);
-        DrawSurfaces(world, camera, viewProjection);
+        DrawSurfaces(world, camera, viewProjection, skybox);
         DrawParticles(world, camera, view, projection);
 
         Rlgl.DrawRenderBatchActive();
@@ -205,10 +240,13 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    // Drawn after the opaque surfaces, at the far plane and tested against their depth, so the sky's costly
+    // pixels are only those left uncovered.
     private void DrawSky(EngineMaterial skybox, Matrix4x4 viewProjection)
     {
         if (!Matrix4x4.Invert(viewProjection, out var inverse))
             return;
+        Rlgl.DrawRenderBatchActive();
         sky.Set("invViewProj", inverse);
         sky.Set("skyTop", skybox.HasProperty("_SkyTop") ? skybox.GetVector("_SkyTop") : new Vector4(0.30f, 0.55f, 0.92f, 1));
         sky.Set("skyHorizon", skybox.HasProperty("_SkyHorizon") ? skybox.GetVector("_SkyHorizon") : new Vector4(0.80f, 0.90f, 0.98f, 1));
@@ -225,9 +263,17 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         material.Shader = sky.Shader;
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = cloudNoise;
+        }
+
         Raylib.DrawMesh(skyQuad, material, Matrix4x4.Identity);
+        Count(skyQuad);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        material.Shader = surface.Shader;
     }
 
     private void SetFrameUniforms(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection)
@@ -242,8 +288,10 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("seasonTint", new Vector3(tint.X, tint.Y, tint.Z));
         surface.Set("snowCover", Chatterpaw.Engine.Rendering.Shader.GetGlobalFloat("_SnowCover"));
         var count = 0;
-        foreach (var light in world.Lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             // Dark lamps (a parked car's brake lights) take none of the few slots.
             if (light.Type != LightType.Point || count == pointPositions.Length || light.Intensity <= 0)
                 continue;
@@ -281,7 +329,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         program.Set("fogRange", new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
     }
 
-    private void DrawSurfaces(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection)
+    private void DrawSurfaces(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, EngineMaterial? skybox)
     {
         items.Clear();
         world.CollectDraws(items);
@@ -292,9 +340,13 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         {
             if ((camera.CullingMask & (1 << item.Layer)) == 0)
                 continue;
-            if (!frustum.Intersects(item.Mesh.Bounds.Transform(item.World)))
+            var box = item.Mesh.Bounds.Transform(item.World);
+            if (!frustum.Intersects(box))
                 continue;
-            sorted.Add((item, Vector3.DistanceSquared(eye, item.World.Translation)));
+            // Opaque surfaces go nearest first by the middle of what they cover, so the depth test spares the
+            // pixels they hide (a mesh's origin may lie far from its triangles); blended ones keep their origin.
+            var at = item.Material.Transparent ? item.World.Translation : box.Center;
+            sorted.Add((item, Vector3.DistanceSquared(eye, at)));
         }
 
         // Opaque by queue, then transparent by queue and farthest first.
@@ -315,6 +367,13 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         foreach (var (item, _) in sorted)
         {
             var m = item.Material;
+            // The sky goes behind the first surface that blends over what lies behind it (fur, glass, water).
+            if (skybox is not null && (m.Transparent || m.Shader == ShaderKind.FurShell))
+            {
+                DrawSky(skybox, viewProjection);
+                skybox = null;
+            }
+
             if (m.Transparent != blending)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -339,6 +398,9 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+
+        if (skybox is not null)
+            DrawSky(skybox, viewProjection);
     }
 
     private void DrawItem(DrawItem item)
@@ -348,7 +410,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         {
             // Shells only: the body under them is drawn by its own renderer. Without the program there is no fur.
             if (fur is not null)
-                DrawFurShells(m, meshes.Get(item.Mesh), Matrix4x4.Transpose(item.World));
+                DrawFurShells(m, meshes.Get(item.Mesh), item.World);
             return;
         }
 
@@ -379,36 +441,53 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         foreach (var piece in gpu)
         {
             Raylib.DrawMesh(piece, material, model);
-            DrawCalls++;
+            Count(piece);
         }
 
         if (m.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawFurShells(EngineMaterial m, IReadOnlyList<RlMesh> gpu, Matrix4x4 model)
+    private void DrawFurShells(EngineMaterial m, RlMesh[] gpu, Matrix4x4 world)
     {
         var program = fur!;
-        var shells = Math.Clamp((int)m.GetFloat(FurRenderer.ShellCountProperty, 12), 1, 64);
+        var length = m.GetFloat(FurRenderer.LengthProperty, 0.03f);
+        var styleShells = Math.Clamp((int)m.GetFloat(FurRenderer.ShellCountProperty, 12), 1, 64);
+        var shells = FurShellPlan.Count(styleShells, FurShellPlan.ScreenLength(length, world, viewInfo.ViewProjection, viewInfo.ScaleY, viewInfo.PixelHeight));
         var tint = m.Color;
-        program.Set("tint", new Vector4(tint.R, tint.G, tint.B, tint.A));
-        program.Set("tipColor", m.HasProperty(FurRenderer.TipColorProperty) ? m.GetVector(FurRenderer.TipColorProperty) : Vector4.One);
-        program.Set("furLength", m.GetFloat(FurRenderer.LengthProperty, 0.03f));
+        var root = new Vector4(tint.R, tint.G, tint.B, tint.A);
+        var tip = m.HasProperty(FurRenderer.TipColorProperty) ? m.GetVector(FurRenderer.TipColorProperty) : Vector4.One;
+        var model = Matrix4x4.Transpose(world);
+        program.Set("furLength", length);
         program.Set("density", m.GetFloat(FurRenderer.DensityProperty, 90));
         program.Set("droop", m.GetFloat(FurRenderer.DroopProperty, 0.3f));
         program.Set("sway", m.GetFloat(FurRenderer.SwayProperty, 0.5f));
         Rlgl.DrawRenderBatchActive();
         material.Shader = program.Shader;
-        Raylib.BeginBlendMode(BlendMode.Alpha);
+        if (drawingFrame)
+        {
+            // Colour blends as usual; the frame's alpha is cleared where fur shows, which tells the smoothing pass to
+            // leave the strands sharp.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlZero, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        else
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+        }
         // Shells do not write depth, so each one shows through the ones outside it.
         Rlgl.DisableDepthMask();
         for (var i = 1; i <= shells; i++)
         {
-            program.Set("shellLevel", (float)i / shells);
+            var level = (float)i / shells;
+            program.Set("shellLevel", level);
+            program.Set("shellColor", FurShellPlan.ShellColor(root, tip, level));
+            program.Set("strandRadius", FurShellPlan.StrandRadius(level));
+            program.Set("shellAlpha", FurShellPlan.Alpha(level, styleShells, shells));
             foreach (var piece in gpu)
             {
                 Raylib.DrawMesh(piece, material, model);
-                DrawCalls++;
+                Count(piece);
             }
         }
 
@@ -421,8 +500,10 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private void DrawParticles(RenderWorld world, EngineCamera camera, Matrix4x4 view, Matrix4x4 projection)
     {
         var any = false;
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r is ParticleSystem { ParticleCount: > 0 } && (camera.CullingMask & (1 << r.SceneObject.Layer)) != 0)
             {
                 any = true;
@@ -440,17 +521,19 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var r in world.Renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (r is not ParticleSystem ps || ps.ParticleCount == 0 || (camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
+            if (renderers[i] is not ParticleSystem ps || ps.ParticleCount == 0 || (camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
                 continue;
             var texture = textures.Get(ps.SharedMaterial?.MainTexture ?? particleDot);
             var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
             Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            foreach (var p in ps.Particles)
+            var particles = ps.Particles;
+            for (var k = 0; k < particles.Count; k++)
             {
+                var p = particles[k];
                 var c = ps.ColorOf(p) * tint;
                 var half = ps.SizeOf(p) / 2;
                 var turn = ParticleSystem.RotationOf(p) * MathF.PI / 180;
@@ -466,13 +549,20 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
 
             Rlgl.End();
             Rlgl.SetTexture(0);
-            DrawCalls++;
+            counting.DrawCalls++;
+            counting.Triangles += 2L * ps.ParticleCount;
         }
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Count(RlMesh piece)
+    {
+        counting.DrawCalls++;
+        counting.Triangles += piece.TriangleCount;
     }
 
     private static void Corner(Vector3 p, float u, float v)
@@ -495,6 +585,11 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
 
     private void DropReleasedTargets()
     {
+        var any = false;
+        foreach (var target in targets.Keys)
+            any |= target.IsReleased;
+        if (!any)
+            return;
         foreach (var (target, rt) in targets.Where(p => p.Key.IsReleased).ToArray())
         {
             Raylib.UnloadRenderTexture(rt);
@@ -554,6 +649,9 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
     private static Raylib_cs.Color ToRaylib(EngineColor c) =>
         new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
 
+    // The camera being drawn, as the fur's shell count needs it.
+    private readonly record struct ViewInfo(Matrix4x4 ViewProjection, float ScaleY, float PixelHeight);
+
     public void Dispose()
     {
         foreach (var rt in targets.Values)
@@ -561,6 +659,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         targets.Clear();
         meshes.Dispose();
         Raylib.UnloadMesh(skyQuad);
+        Raylib.UnloadTexture(cloudNoise);
         surface.Dispose();
         sky.Dispose();
         fur?.Dispose();

@@ -85,7 +85,8 @@ internal static class ShaderSources
                     n = -n;
                 // Wrapped diffuse keeps the shadow side soft, as befits a cartoon look.
                 float diffuse = max((dot(n, -sunDir) + 0.35) / 1.35, 0.0);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.45;
+                float edge = 1.0 - max(dot(n, toEye), 0.0);
+                float rim = edge * edge * edge * 0.45;
                 vec3 light = ambient + sunColor * diffuse + rim * (0.5 * sunColor + ambient);
                 for (int i = 0; i < pointCount; i++)
                 {

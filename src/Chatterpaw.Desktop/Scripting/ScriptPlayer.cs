@@ -168,8 +168,7 @@ public sealed class ScriptPlayer
             return;
         }
 
-        var player = scenes.SelectMany(s => s.AllObjects()).FirstOrDefault(o => o.CompareTag(PlayerTag) && o.ActiveInHierarchy);
-        if (player is null)
+        if (runtime.Scenes.FindWithTag(PlayerTag) is not { ActiveInHierarchy: true } player)
         {
             Warn(action, $"no object tagged \"{PlayerTag}\" to put at '{action.Target}'");
             return;

@@ -47,7 +47,7 @@ public sealed class RunOutputs(TextWriter stderr, Func<string, Stream>? create =
         }
     }
 
-    /// <summary>Reports that <paramref name="what"/> (e.g. "the recording /tmp/out.wav") could not be written.</summary>
+    /// <summary>Reports that <paramref name="what"/> (e.g. "the recording out/hello.wav") could not be written.</summary>
     public void Fail(string what, Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);

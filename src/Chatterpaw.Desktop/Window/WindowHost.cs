@@ -24,7 +24,8 @@ public sealed class WindowHost(LaunchOptions options)
         ArgumentNullException.ThrowIfNull(outputs);
         var script = options.ScriptFile is null ? null : InputScript.Load(options.ScriptFile);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: a software GL pays for it on every sample; SmoothedFrame smooths edges instead where it is cheap.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(480, 800, options.Product ?? BuildProduct.Name);
         if (!Raylib.IsWindowReady())
             throw new UsageException("could not open a window (is a display available? use --headless without one)");
@@ -37,11 +38,12 @@ public sealed class WindowHost(LaunchOptions options)
             audio.Install(session.Runtime);
             using var textures = new TextureCache();
             using var overlay = new OverlayRenderer(textures, session.Runtime.Log);
-            using var scene = new SceneRenderer(textures);
+            using var frame = SmoothedFrame.ForCurrentGl();
+            using var scene = new SceneRenderer(textures) { Frame = frame };
             scene.Install(session.Runtime);
             if (options.ShaderLevel is { } level)
                 GraphicsInfo.ShaderLevel = level;
-            return Loop(session, scene, overlay, script);
+            return Loop(session, scene, frame, overlay, script);
         }
         finally
         {
@@ -64,7 +66,7 @@ public sealed class WindowHost(LaunchOptions options)
         }
     }
 
-    private int Loop(GameSession session, SceneRenderer scene, OverlayRenderer overlay, InputScript? script)
+    private int Loop(GameSession session, SceneRenderer scene, SmoothedFrame? frame, OverlayRenderer overlay, InputScript? script)
     {
         var runtime = session.Runtime;
         runtime.Overlay.MeasureText = overlay.Measure;
@@ -74,6 +76,9 @@ public sealed class WindowHost(LaunchOptions options)
         var requested = new WindowCaptures();
         runtime.SetService<IScreenCaptureHost>(requested);
         var dumps = new StateDumps(options.StateDumps, runtime, session.Outputs);
+        var cost = new FrameCostMeter(options.MeasureFrom);
+        runtime.Scenes.SceneActivated += loaded => cost.SceneLoaded(loaded.Name, runtime.Clock.UnscaledTimeAsDouble);
+        using var fragments = new FragmentCounter();
         var targetFps = 0;
         var frames = 0;
         var wallClock = System.Diagnostics.Stopwatch.StartNew();
@@ -100,14 +105,20 @@ public sealed class WindowHost(LaunchOptions options)
             runtime.Tick(dt);
 
             Raylib.BeginDrawing();
+            fragments.BeginFrame();
+            frame?.Begin();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
             scene.Render(runtime);
+            frame?.End();
+            // The 2D layer goes over the smoothed frame: text is sharper left alone.
             overlay.Draw(runtime.Overlay);
             while (screenshots.Count > 0 && runtime.Clock.UnscaledTimeAsDouble >= screenshots.Peek().Time)
                 Capture(screenshots.Dequeue().File, session);
             while (requested.Pending.TryDequeue(out var file))
                 Capture(file, session);
+            var shaded = fragments.EndFrame();
             Raylib.EndDrawing();
+            cost.FrameDrawn(runtime.Clock.UnscaledTimeAsDouble, scene.LastFrame, shaded);
             dumps.AfterFrame();
             frames++;
         }
@@ -115,6 +126,8 @@ public sealed class WindowHost(LaunchOptions options)
         var seconds = wallClock.Elapsed.TotalSeconds;
         if (frames > 1 && seconds > 0)
             runtime.Log.Info($"Window drew {frames} frames in {seconds:0.0} s ({frames / seconds:0.0} fps).");
+        if (cost.Report() is { } report)
+            runtime.Log.Info(report);
 
         dumps.Finish();
         // Screenshots asked for past the end of the run are reported rather than dropped silently.

@@ -71,6 +71,33 @@ public sealed class SceneManager
 
     public SceneObject? Find(string name) => ActiveScene.Find(name) ?? Survivors.Find(name);
 
+    /// <summary>The first live object of the open scenes whose tag is exactly <paramref name="tag"/>, an active one first.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        SceneObject? inactive = null;
+        foreach (var o in FindAllWithTag(tag))
+        {
+            if (o.ActiveInHierarchy)
+                return o;
+            inactive ??= o;
+        }
+
+        return inactive;
+    }
+
+    /// <summary>Every live object of the open scenes whose tag is exactly <paramref name="tag"/>, active scene first.</summary>
+    public IEnumerable<SceneObject> FindAllWithTag(string tag)
+    {
+        foreach (var scene in LoadedScenes)
+        {
+            foreach (var o in scene.AllObjects())
+            {
+                if (o.Tag == tag && !o.IsDestroyed)
+                    yield return o;
+            }
+        }
+    }
+
     /// <summary>One building step for each background load; called once a frame.</summary>
     internal void AdvanceBackgroundLoads()
     {

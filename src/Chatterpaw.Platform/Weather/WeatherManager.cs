@@ -174,7 +174,7 @@ public sealed class WeatherManager : Component, IWeatherSoundVolumes
     protected override void OnStart()
     {
         // Without an object to follow, the sky follows the player: the first object tagged so.
-        Player ??= Runtime.Scenes.ActiveScene.AllObjects().FirstOrDefault(o => o.CompareTag("Player"));
+        Player ??= Runtime.Scenes.FindWithTag("Player");
         if (preset < 0 && Presets.Count > 0)
             ChangeWeather(0);
         if (!seasonLogged)

@@ -113,6 +113,32 @@ public sealed class SceneLoadTests
         }
     }
 
+    [Fact]
+    public void FindWithTag_PrefersAnActiveObjectAndSearchesTheSurvivors()
+    {
+        var world = TwoScenes();
+        world.Runtime.Scenes.LoadScene("A");
+        world.Tick(0.02);
+        var asleep = world.SpawnProbe("asleep").SceneObject;
+        var awake = world.SpawnProbe("awake").SceneObject;
+        var gone = world.SpawnProbe("gone").SceneObject;
+        var keeper = world.SpawnProbe("keeper").SceneObject;
+        foreach (var o in new[] { asleep, awake, gone, keeper })
+            o.Tag = "Player";
+        asleep.SetActive(false);
+        world.Runtime.DestroyImmediate(gone);
+        world.Runtime.Scenes.MarkSurvivesSceneLoads(keeper);
+
+        Assert.Same(awake, world.Runtime.Scenes.FindWithTag("Player"));
+        Assert.Equal([asleep, awake, keeper], world.Runtime.Scenes.FindAllWithTag("Player"));
+
+        awake.SetActive(false);
+        Assert.Same(keeper, world.Runtime.Scenes.FindWithTag("Player"));
+        keeper.SetActive(false);
+        Assert.Same(asleep, world.Runtime.Scenes.FindWithTag("Player"));
+        Assert.Null(world.Runtime.Scenes.FindWithTag("Enemy"));
+    }
+
     [Theory]
     [InlineData("destroys another root at once")]
     [InlineData("spawns a new object")]

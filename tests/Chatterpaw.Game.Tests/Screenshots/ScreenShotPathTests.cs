@@ -47,7 +47,7 @@ public sealed class ScreenShotPathTests
     [InlineData("album/shot.png", true)]
     [InlineData("../outside.png", false)]
     [InlineData("album/../../outside.png", false)]
-    [InlineData("/tmp/rooted.png", false)]
+    [InlineData("/rooted.png", false)]
     [InlineData("", false)]
     public void SaveData_StaysInsideItsFolder(string relativePath, bool saved)
     {

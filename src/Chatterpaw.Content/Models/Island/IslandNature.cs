@@ -50,7 +50,7 @@ internal static class IslandNature
             using (b.Push(IslandSolids.Place(new Vector3(at.X, terrain.Height(at), at.Y))))
                 IslandPieces.Flower(b, random);
         });
-        IslandSolids.Draw(root, b.Build("nature", flatShaded: true));
+        IslandSolids.DrawInPieces(root, b.Build("nature", flatShaded: true), 24);
 
         var far = new MeshBuilder();
         foreach (var (at, size) in new (Vector3, Vector3)[]

@@ -68,6 +68,22 @@ internal static class IslandSolids
         return renderer;
     }
 
+    /// <summary>
+    /// A wide mesh drawn as pieces of a <paramref name="cellSize"/> grid, each on its own child of
+    /// <paramref name="o"/> and all sharing one material, so a camera draws only the pieces it sees.
+    /// </summary>
+    public static void DrawInPieces(SceneObject o, Mesh mesh, float cellSize)
+    {
+        var material = new Material(ShaderKind.VertexColor, o.Name);
+        foreach (var piece in MeshChunks.Split(mesh, cellSize))
+        {
+            var holder = new SceneObject(piece.Name, o.Transform) { Layer = o.Layer };
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece;
+            renderer.SharedMaterial = material;
+        }
+    }
+
     public static Matrix4x4 Place(Vector3 at, float yawDegrees = 0) =>
         Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180) * Matrix4x4.CreateTranslation(at);
 

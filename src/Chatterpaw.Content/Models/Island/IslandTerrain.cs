@@ -78,7 +78,7 @@ public sealed class IslandTerrain
         ground.Tag = Tag;
         ground.Transform.Position = new Vector3(-Extent, 0, -Extent);
         ground.AddComponent<HeightFieldCollider>().Data = field;
-        IslandSolids.Draw(ground, Mesh(plan, field));
+        IslandSolids.DrawInPieces(ground, Mesh(plan, field), 40);
         return ground;
     }
 

@@ -22,17 +22,6 @@ public static class CharacterRoster
 
     public static IReadOnlyList<PlayerType> For(int buildIndex) => [(PlayerType)buildIndex, .. Extras];
 
-    /// <summary>Registers each character's full pet rig for the main scenes, once per run.</summary>
-    public static void RegisterMainRigs(GameRuntime runtime)
-    {
-        foreach (var type in Enum.GetValues<PlayerType>())
-        {
-            var path = MainFolder + type;
-            if (!runtime.Resources.Contains(path))
-                runtime.Resources.Register(path, new Template(path, () => TalkingPetBuilder.Create(type).Model));
-        }
-    }
-
     /// <summary>Fills a placement's lists for the build's characters, skipping lists with no registered resources.</summary>
     public static void Fill(PlayerChange change, GameRuntime runtime)
     {

@@ -14,8 +14,6 @@ namespace Chatterpaw.Content.Scenes.Main;
 /// </summary>
 public static class VehiclePanelBuilder
 {
-    public static readonly string[] StickNames = ["HeliStick", "HeliPutter", "LandButton", "DriveStick", "ArmStick", "BucketPutter"];
-
     /// <summary>Builds the panels into <paramref name="canvas"/>, the sticks' panel last so its land button covers the fly button.</summary>
     public static void Build(SceneObject canvas, UIMainScene screen, InputSystem input, UIMachineControl machines)
     {

@@ -31,7 +31,7 @@ public sealed class CountDown : Component
 
     protected override void OnStart()
     {
-        gameControllerScript ??= RunnerScene.FindWithTag(Runtime, "GameController")?.GetComponent<GameController>();
+        gameControllerScript ??= Runtime.Scenes.FindWithTag("GameController")?.GetComponent<GameController>();
         countImage ??= GetComponentInChildren<UiImage>();
         tweenPunch();
     }

@@ -197,7 +197,7 @@ public sealed class TulAction : Component
     private SceneObject? FindTarget() => findMethod switch
     {
         TargetFindMedhtod.thisObject => SceneObject,
-        TargetFindMedhtod.byTag => RunnerScene.FindWithTag(Runtime, value),
+        TargetFindMedhtod.byTag => Runtime.Scenes.FindWithTag(value),
         TargetFindMedhtod.byName => Runtime.Scenes.Find(value),
         _ => Target is { IsDestroyed: false } ? Target : null,
     };

@@ -12,13 +12,13 @@ public sealed partial class Tul_IngameUiControl
     private void FindPartners()
     {
         progressBarScript ??= Runtime.Scenes.Find("IngameUI")?.GetComponent<ProgressBar>();
-        player = RunnerScene.FindWithTag(Runtime, "Player")?.GetComponent<PlayerController>();
+        player = Runtime.Scenes.FindWithTag("Player")?.GetComponent<PlayerController>();
     }
 
     private void ResetCoins()
     {
         coinControl.isONMagetPower = false;
-        foreach (var coin in RunnerScene.FindAllWithTag(Runtime, "Coin"))
+        foreach (var coin in Runtime.Scenes.FindAllWithTag("Coin"))
             coin.GetComponent<coinControl>()?.resetSize();
     }
 

@@ -68,7 +68,7 @@ public sealed class GameController : Component
         Physics.IgnoreLayerCollision(Layers.Default, Layers.IgnoreRaycast);
         destroyUpCoins ??= (_, _) => onDestoryUPCoinsCall();
         PlayerController.DestroyUpCoins += destroyUpCoins;
-        player = RunnerScene.FindWithTag(Runtime, "Player");
+        player = Runtime.Scenes.FindWithTag("Player");
         if (playerCamera is not null && player?.Transform.FindDeep("CameraTarget") is { } target)
             playerCamera.targetTrans = target;
         TotalProjectileCount = 20;

@@ -108,7 +108,7 @@ public sealed class InputController : Component
     protected override void OnStart()
     {
         Static = this;
-        playerScript = RunnerScene.FindWithTag(Runtime, "Player")?.GetComponent<PlayerController>();
+        playerScript = Runtime.Scenes.FindWithTag("Player")?.GetComponent<PlayerController>();
     }
 
     protected override void OnDestroyed()

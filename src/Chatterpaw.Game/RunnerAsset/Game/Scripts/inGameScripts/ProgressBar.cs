@@ -21,7 +21,7 @@ public sealed class ProgressBar : Component
 
     protected override void OnStart()
     {
-        playerScript = RunnerScene.FindWithTag(Runtime, "Player")?.GetComponent<PlayerController>();
+        playerScript = Runtime.Scenes.FindWithTag("Player")?.GetComponent<PlayerController>();
         var prefs = Runtime.Preferences;
         var n = prefs.GetInt("SelectPlayer", 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         MagnetValue = prefs.GetInt("MagnetCount_Ingame", 1) + prefs.GetInt("Player" + n + "Magnet", 0);
