@@ -3,6 +3,7 @@ using Chatterpaw.Desktop.Render;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Platform.Weather;
 using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
 using EngineColor = Chatterpaw.Engine.Core.Color;
 using EngineMaterial = Chatterpaw.Engine.Rendering.Material;
@@ -191,6 +192,39 @@ public sealed class SceneRendererTests
         var bottom = camera.WorldToScreenPoint(new Vector3(0.6f, -0.6f, 5), size);
         Assert.Equal(colors[upperLeft], picture.GetPixel((int)top.X, (int)top.Y));
         Assert.Equal(colors[lowerRight], picture.GetPixel((int)bottom.X, (int)bottom.Y));
+    }
+
+    [DisplayFact]
+    public void WinterSnow_SettlesAsFarAsEachSurfaceTakesIt_AndNotAtAllWhereNothingIsSet()
+    {
+        var blue = new EngineColor(0.1f, 0.3f, 0.6f);
+        var (picture, camera) = Capture((scene, camera) =>
+        {
+            camera.BackgroundColor = new EngineColor(0, 0, 0);
+            camera.Orthographic = true;
+            camera.OrthographicSize = 2;
+            camera.Transform.Position = new Vector3(0, 10, 0);
+            camera.Transform.EulerAngles = new Vector3(90, 0, 0);
+            Chatterpaw.Engine.Rendering.Shader.SetGlobalFloat("_SnowCover", 0.75f);
+            // Seen from above, three slabs of one colour: unmarked (the sea, an animal), a road, the grass.
+            foreach (var (name, x, snow) in new[] { ("unmarked", -1.2f, (float?)null), ("road", 0f, SnowCatch.Trodden), ("grass", 1.2f, SnowCatch.Full) })
+            {
+                var slab = Box(scene, name, new Vector3(x, 0, 0), 1, blue);
+                if (snow is { } amount)
+                    slab.GetComponent<MeshRenderer>()!.SharedMaterial!.SetFloat(SnowCatch.Property, amount);
+            }
+        }, 120, 120);
+
+        var size = new Vector2(120, 120);
+        float Brightness(float x)
+        {
+            var at = camera.WorldToScreenPoint(new Vector3(x, 0.5f, 0), size);
+            var c = picture.GetPixel((int)at.X, (int)at.Y);
+            return c.R + c.G + c.B;
+        }
+
+        Assert.Equal(blue.R + blue.G + blue.B, Brightness(-1.2f), 0.02f);
+        Assert.InRange(Brightness(0), blue.R + blue.G + blue.B + 0.2f, Brightness(1.2f) - 0.4f);
     }
 
     [DisplayFact]

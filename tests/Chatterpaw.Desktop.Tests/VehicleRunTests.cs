@@ -56,9 +56,11 @@ public sealed class VehicleRunTests : IDisposable
         var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
         var offset = Vector(pet, "position") - carAt;
         Assert.True(Vector3.Distance(carAt with { Y = 0 }, new Vector3(29.5f, 0, -4.1f)) > 5, "the car did not go anywhere");
-        // Put down 0.8 m to the left; the car's body, 1.6 m wide, eases the pet out a little since.
-        Assert.InRange(-Vector3.Dot(offset, right), 0.8f, 1.3f);
-        Assert.InRange(MathF.Abs(Vector3.Dot(offset, Vector3.Cross(Vector3.UnitY, right))), 0, 0.2f);
+        // Put down 0.8 m out from the car's left side, clear of its body, and still there half a second later.
+        var halfWidth = car.GetProperty("components").GetProperty("CommonControl").GetProperty("HalfWidth").GetSingle();
+        Assert.Equal(0.81f, halfWidth, 0.01f);
+        Assert.Equal(halfWidth + 0.8f, -Vector3.Dot(offset, right), 0.01f);
+        Assert.InRange(MathF.Abs(Vector3.Dot(offset, Vector3.Cross(Vector3.UnitY, right))), 0, 0.01f);
         var petTurn = Vector(pet, "rotation");
         Assert.Equal(0, MathF.Abs(MathF.IEEERemainder(petTurn.X, 360)) + MathF.Abs(MathF.IEEERemainder(petTurn.Z, 360)), 1);
         Assert.Equal(0, MathF.IEEERemainder(petTurn.Y - Vector(car, "rotation").Y, 360), 1);

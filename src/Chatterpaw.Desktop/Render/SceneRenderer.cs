@@ -2,6 +2,7 @@ using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Platform.Fur;
+using Chatterpaw.Platform.Weather;
 using Raylib_cs;
 using EngineCamera = Chatterpaw.Engine.Rendering.Camera;
 using EngineColor = Chatterpaw.Engine.Core.Color;
@@ -421,6 +422,7 @@ public sealed class SceneRenderer : IRenderDevice, IDisposable
         surface.Set("useTexture", useTexture);
         surface.Set("doubleSided", m.DoubleSided);
         surface.Set("bendOn", m.Shader == ShaderKind.BentTrack);
+        surface.Set("snowCatch", m.GetFloat(SnowCatch.Property));
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
         // Meshes are uploaded with v turned for raylib's top-first textures, so the offset turns with it: a cell's

@@ -63,6 +63,7 @@ internal static class ShaderSources
         uniform vec4 pointColor[4];
         uniform vec3 seasonTint;
         uniform float snowCover;
+        uniform float snowCatch;
         out vec4 finalColor;
         void main()
         {
@@ -72,9 +73,10 @@ internal static class ShaderSources
             if (base.a < 0.01)
                 discard;
             vec3 color = base.rgb * seasonTint;
-            // Snow settles on what faces the sky.
-            if (snowCover > 0.0)
-                color = mix(color, vec3(0.78, 0.8, 0.86), snowCover * smoothstep(0.6, 0.9, normalize(fragNormal).y));
+            // Snow settles on what faces the sky, as far as the surface takes it.
+            float snow = snowCover * snowCatch;
+            if (snow > 0.0)
+                color = mix(color, vec3(0.78, 0.8, 0.86), snow * smoothstep(0.6, 0.9, normalize(fragNormal).y));
             vec3 toEye = normalize(cameraPos - fragPos);
             if (lit != 0)
             {

@@ -55,9 +55,13 @@ public sealed class BoardingTests
         f.Screen.GetOffCar();
         var pet = f.Walker.Transform;
         var offset = pet.Position - car.Transform.Position;
-        Assert.True(Vector3.Distance(-car.Transform.Right * 0.8f, offset) < 1e-3f, $"{offset}");
+        Assert.True(Vector3.Distance(-car.Transform.Right * (car.HalfWidth + 0.8f), offset) < 1e-3f, $"{offset}");
         Assert.True(pet.Up.Y > 0.9999f);
         Assert.True(Vector3.Dot(Vector3.Normalize(car.Transform.Forward with { Y = 0 }), pet.Forward) > 0.9999f);
+        // Clear of the body, the pet stays where it was put rather than being pushed out of the car.
+        var placed = pet.Position;
+        f.Game.Run(1);
+        Assert.True(Vector3.Distance(placed, pet.Position) < 0.02f, $"moved {Vector3.Distance(placed, pet.Position)} m");
         Assert.False(driving.Enabled);
         Assert.False(driving.canControl);
         Assert.False(input.CarPanel.ActiveSelf);

@@ -108,16 +108,19 @@ public sealed class DrivingInputTests
     }
 
     [Theory]
-    [InlineData(MachineControl.MachineType.CommonCar, 0.8f)]
-    [InlineData(MachineControl.MachineType.Helicopter, 1.6f)]
-    [InlineData(MachineControl.MachineType.SpecialCar, 1.6f)]
-    [InlineData(MachineControl.MachineType.Boat, 1.6f)]
-    [InlineData(MachineControl.MachineType.Rocket, 1.6f)]
-    public void GettingOff_PutsThePetOnTheMachinesLeft_Level_FacingItsHeading(MachineControl.MachineType kind, float distance)
+    // a car's 0.8 m from its side; every other machine's 1.6 m from its middle, however wide
+    [InlineData(MachineControl.MachineType.CommonCar, 0f, 0.8f)]
+    [InlineData(MachineControl.MachineType.CommonCar, 0.9f, 1.7f)]
+    [InlineData(MachineControl.MachineType.Helicopter, 0.9f, 1.6f)]
+    [InlineData(MachineControl.MachineType.SpecialCar, 0f, 1.6f)]
+    [InlineData(MachineControl.MachineType.Boat, 0.9f, 1.6f)]
+    [InlineData(MachineControl.MachineType.Rocket, 0f, 1.6f)]
+    public void GettingOff_PutsThePetOnTheMachinesLeft_Level_FacingItsHeading(MachineControl.MachineType kind, float halfWidth, float distance)
     {
         var rig = Driving(InputSystem.InputType.Keyboard);
         var machine = rig.Game.Runtime.Spawn(new SceneObject("Machine")).AddComponent<MachineControl>();
         machine.CurrentType = kind;
+        machine.HalfWidth = halfWidth;
         machine.Transform.Position = new Vector3(5, 2, -3);
         // Turned 30° to the right and tipped: the pet keeps only the heading.
         machine.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(30 * MathF.PI / 180, 0.2f, -0.15f);

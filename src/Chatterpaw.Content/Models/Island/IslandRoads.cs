@@ -2,6 +2,7 @@ using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Platform.Weather;
 using static Chatterpaw.Content.Models.Island.IslandPlan;
 
 namespace Chatterpaw.Content.Models.Island;
@@ -36,7 +37,7 @@ internal static class IslandRoads
         Road(b, root, new Vector2(0, RingOuter), new Vector2(0, 32));
         Road(b, root, new Vector2(-RingOuter, Station.Z), new Vector2(Station.X + 4, Station.Z));
 
-        IslandSolids.Draw(root, b.Build("roads", flatShaded: true));
+        IslandSolids.Draw(root, b.Build("roads", flatShaded: true), SnowCatch.Trodden);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Platform.Weather;
 using static Chatterpaw.Content.Models.Island.IslandPlan;
 
 namespace Chatterpaw.Content.Models.Island;
@@ -107,7 +108,7 @@ internal static class IslandSites
         b.Color = Color.FromHex("#2f6fd6");
         b.Box(c + new Vector3(-CarParkSize.X / 2 + 0.5f, 2.2f, 3), new Vector3(0.1f, 0.8f, 0.8f));
         IslandSolids.Box(root, "CarParkSign", c + new Vector3(-CarParkSize.X / 2 + 0.5f, 1.1f, 3), new Vector3(0.2f, 2.2f, 0.2f));
-        IslandSolids.Draw(root, b.Build("carPark", flatShaded: true));
+        IslandSolids.Draw(root, b.Build("carPark", flatShaded: true), SnowCatch.Trodden);
     }
 
     public static void Pier(Scene scene)
@@ -156,7 +157,7 @@ internal static class IslandSites
         b.Color = Plank;
         using (b.Push(Matrix4x4.CreateFromQuaternion(slope) * Matrix4x4.CreateTranslation(top - new Vector3(0, 0.03f, 0))))
             b.Box(Vector3.Zero, new Vector3(width, 0.06f, rampLength / MathF.Cos(pitch)));
-        IslandSolids.Draw(root, b.Build("pier", flatShaded: true));
+        IslandSolids.Draw(root, b.Build("pier", flatShaded: true), SnowCatch.Trodden);
     }
 
     /// <summary>The mine track: a raised station platform with a ramp and a hut, and rails running north to a tunnel in a hill.</summary>

@@ -3,6 +3,7 @@ using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Physics;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
+using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Content.Models.Island;
 
@@ -48,20 +49,22 @@ internal static class IslandSolids
         return box;
     }
 
-    public static MeshRenderer Draw(Scene scene, string name, Mesh mesh, int layer = Layers.Default, string? tag = null)
+    public static MeshRenderer Draw(Scene scene, string name, Mesh mesh, int layer = Layers.Default, string? tag = null, float snow = SnowCatch.Full)
     {
         var o = scene.Create(name);
         o.Layer = layer;
         if (tag is not null)
             o.Tag = tag;
-        return Draw(o, mesh);
+        return Draw(o, mesh, snow);
     }
 
-    public static MeshRenderer Draw(SceneObject o, Mesh mesh)
+    /// <summary>Draws <paramref name="mesh"/> on <paramref name="o"/>; the island's ground and what stands on it take the winter's snow in full.</summary>
+    public static MeshRenderer Draw(SceneObject o, Mesh mesh, float snow = SnowCatch.Full)
     {
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(ShaderKind.VertexColor, o.Name);
+        renderer.SharedMaterial.SetFloat(SnowCatch.Property, snow);
         return renderer;
     }
 

@@ -8,6 +8,7 @@ using Chatterpaw.Engine.Physics;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
+using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Content.Scenes.Main;
 
@@ -52,6 +53,7 @@ public static class MachinesBuilder
 
         var control = root.AddComponent<CommonControl>();
         control.CurrentType = MachineControl.MachineType.CommonCar;
+        control.HalfWidth = plan.Width / 2;
         // Close behind: the island is small, and its trees stand near the roads.
         control.CamFollowOffset = new Vector3(0, 1.35f * height + 0.9f, -(plan.Length / 2 + 4.2f));
         control.CamTrackedOffset = new Vector3(0, 0.6f * height, 0);
@@ -262,5 +264,6 @@ public static class MachinesBuilder
         var pads = root.AddComponent<MeshRenderer>();
         pads.Mesh = b.Build("machine pads", flatShaded: true);
         pads.SharedMaterial = new Material(ShaderKind.VertexColor, "machine pads");
+        pads.SharedMaterial.SetFloat(SnowCatch.Property, SnowCatch.Trodden);
     }
 }

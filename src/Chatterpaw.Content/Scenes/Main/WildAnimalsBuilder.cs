@@ -8,6 +8,7 @@ using Chatterpaw.Engine.Physics;
 using Chatterpaw.Engine.Rendering;
 using Chatterpaw.Engine.Scenes;
 using Chatterpaw.Game;
+using Chatterpaw.Platform.Weather;
 
 namespace Chatterpaw.Content.Scenes.Main;
 
@@ -94,6 +95,7 @@ public static class WildAnimalsBuilder
         var renderer = area.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build(kind + " clover", flatShaded: true);
         renderer.SharedMaterial = new Material(ShaderKind.VertexColor, "clover");
+        renderer.SharedMaterial.SetFloat(SnowCatch.Property, SnowCatch.Full);
         area.AddComponent<VisibleControl>();
         return area.Transform;
     }

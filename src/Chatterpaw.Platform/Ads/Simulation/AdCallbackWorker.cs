@@ -3,8 +3,10 @@ using Chatterpaw.Engine.Log;
 namespace Chatterpaw.Platform.Ads;
 
 /// <summary>
-/// Runs the ads network's callbacks off the main thread, one at a time and in the order they were posted, on the
-/// thread pool (a serial queue: at most one pool item drains it at a time, so no thread idles between runs).
+/// Runs the ads network's callbacks off the main thread, one at a time and in the order they were posted, on a
+/// thread of its own that drains the queue and ends (so no thread idles between runs). Not the thread pool: the
+/// frame waits for the callbacks, and a pool whose threads are all busy (a loaded machine, a parallel test run)
+/// could keep them past the wait, so the same run would come out differently.
 /// A callback that throws is logged as an error and the queue goes on.
 /// </summary>
 internal sealed class AdCallbackWorker(GameLog log)
@@ -23,7 +25,7 @@ internal sealed class AdCallbackWorker(GameLog log)
             draining = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static worker => worker.Drain(), this, preferLocal: false);
+        new Thread(Drain) { IsBackground = true, Name = "Ads callbacks" }.Start();
     }
 
     /// <summary>Blocks until every posted callback has run, or the timeout passes; false on a timeout.</summary>

@@ -26,6 +26,9 @@ public class MachineControl : Component
     public Vector3 CamFollowOffset2;
     public Vector3 CamTrackedOffset2;
 
+    /// <summary>How far the machine's body reaches to each side of its middle, in metres.</summary>
+    public float HalfWidth;
+
     public virtual void JoystickUpdate(Vector2 value) { }
     public virtual void JoystickEnd() { }
     public virtual void Joystick2Update(Vector2 value) { }

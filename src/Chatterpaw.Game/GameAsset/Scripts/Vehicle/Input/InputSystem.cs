@@ -201,7 +201,9 @@ public class InputSystem : Component
         if (InMachineMode)
             ExitMachineMode();
         var machine = controller;
-        var side = machine.CurrentType == MachineControl.MachineType.CommonCar ? 0.8f : 1.6f;
+        // A car's 0.8 m are counted from its side: from its middle the pet would stand inside the body and be
+        // shoved out by the physics.
+        var side = machine.CurrentType == MachineControl.MachineType.CommonCar ? machine.HalfWidth + 0.8f : 1.6f;
         if (Player is not null)
         {
             Player.Position = machine.Transform.Position - machine.Transform.Right * side;
