@@ -85,14 +85,32 @@ public sealed class RecordingOutput : IAudioOutput, IDisposable
         if (closed)
             return;
         closed = true;
+        if (failed)
+        {
+            Salvage();
+            return;
+        }
+
         try
         {
-            if (!failed)
-                file?.Dispose();
+            file?.Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Failed(e);
+        }
+    }
+
+    /// <summary>Closes a recording the disk refused, playable up to where it stopped; the fault is reported already.</summary>
+    private void Salvage()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The disk takes not even the header now; the recording's fault was reported when it stopped.
         }
     }
 

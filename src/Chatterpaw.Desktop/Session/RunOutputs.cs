@@ -20,8 +20,11 @@ public sealed class RunOutputs(TextWriter stderr, Func<string, Stream>? create =
         }
     }
 
-    /// <summary>Creates (or truncates) a file for writing; tests put a stand-in disk here.</summary>
-    public Stream Create(string path) => create is null ? new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read) : create(path);
+    /// <summary>
+    /// Creates (or truncates) a file for writing; tests put a stand-in disk here. Unbuffered, as every writer here
+    /// buffers its own blocks, and a recording that meets a full disk must still be able to put its header right.
+    /// </summary>
+    public Stream Create(string path) => create is null ? new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0) : create(path);
 
     /// <summary>Writes through a temporary file renamed over <paramref name="path"/>, so a reader sees the old or the new file; the temporary file never stays behind.</summary>
     public void WriteAtomically(string path, Action<Stream> write)

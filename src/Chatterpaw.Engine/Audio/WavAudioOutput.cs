@@ -40,7 +40,8 @@ public sealed class WavAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(path);
         try
         {
-            return new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+            // Unbuffered, so a block the disk refuses leaves the header still writable (see WavWriter).
+            return new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,7 +51,13 @@ public sealed class WavAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        writer.Dispose();
-        stream.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        finally
+        {
+            stream.Dispose();
+        }
     }
 }

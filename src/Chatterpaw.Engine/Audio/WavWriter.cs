@@ -5,7 +5,10 @@ namespace Chatterpaw.Engine.Audio;
 /// <summary>
 /// Writes a WAV file block by block, as a recording grows. The header's sizes are brought up to date on every
 /// <see cref="Flush"/>, so the file is complete and readable after each one, even if the run ends without
-/// disposing the writer.
+/// disposing the writer. A write the disk refuses (full, gone) loses only that block: the next flush cuts the
+/// file back to the last whole frame written and puts the header right, which needs no new room on the disk, so a
+/// recording cut short by a full disk still plays up to where it stopped. Give it an unbuffered stream, or a
+/// refused block stays in the stream's buffer and fails every later write, the header's too.
 /// </summary>
 public sealed class WavWriter : IDisposable
 {
@@ -16,6 +19,7 @@ public sealed class WavWriter : IDisposable
     private readonly WavEncoding encoding;
     private readonly byte[] buffer = new byte[4096];
     private long dataBytes;
+    private bool torn;
     private bool disposed;
 
     public WavWriter(Stream stream, int channels, int sampleRate, WavEncoding encoding)
@@ -58,7 +62,17 @@ public sealed class WavWriter : IDisposable
                     BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(i * 4), v);
             }
 
-            stream.Write(buffer, 0, n * per);
+            try
+            {
+                stream.Write(buffer, 0, n * per);
+            }
+            catch
+            {
+                // Part of the block may have reached the disk; the flush cuts it off.
+                torn = true;
+                throw;
+            }
+
             dataBytes += n * per;
             interleaved = interleaved[n..];
         }
@@ -68,6 +82,8 @@ public sealed class WavWriter : IDisposable
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (torn)
+            CutBackToWholeFrames();
         var end = stream.Position;
         stream.Position = 0;
         WriteHeader();
@@ -83,6 +99,14 @@ public sealed class WavWriter : IDisposable
             return;
         Flush();
         disposed = true;
+    }
+
+    private void CutBackToWholeFrames()
+    {
+        dataBytes -= dataBytes % (BytesPerSample * channels);
+        stream.SetLength(HeaderSize + dataBytes);
+        stream.Position = HeaderSize + dataBytes;
+        torn = false;
     }
 
     private void WriteHeader()

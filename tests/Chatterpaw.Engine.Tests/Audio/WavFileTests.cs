@@ -165,6 +165,43 @@ public sealed class WavFileTests : IDisposable
         }
     }
 
+    [Theory]
+    // channels, room on the disk in bytes: six channels make the refused block end mid-frame
+    [InlineData(2, 20_000)]
+    [InlineData(6, 9_000)]
+    public void Recorder_CutShortByAFullDisk_PlaysUpToWhereItStopped(int channels, int room)
+    {
+        var disk = new FullDisk(room);
+        var samples = new float[6_000 * channels];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = MathF.Sin(i * 0.01f) * 0.5f;
+        using (var output = new WavAudioOutput(disk, "cut.wav", 48_000, channels))
+        {
+            Assert.Throws<IOException>(() => output.Write(samples));
+            Assert.True(output.FramesWritten > 0);
+        }
+
+        var clip = WavFile.Read(disk.ToArray(), "cut.wav");
+        Assert.InRange(clip.Samples, 1, (room - 44) / (2 * channels));
+        Assert.Equal(44 + clip.Samples * 2 * channels, disk.ToArray().Length);
+        for (var i = 0; i < clip.Samples * channels; i++)
+            Assert.Equal(samples[i], clip.Interleaved[i], tolerance: 1e-4f);
+    }
+
+    /// <summary>A disk that takes what fits of a write, then refuses the rest; what it holds can be overwritten.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            var fits = (int)Math.Clamp(room - Position, 0, count);
+            base.Write(buffer, offset, fits);
+            if (fits < count)
+                throw new IOException("No space left on device");
+        }
+    }
+
     private static byte[] Wav(int format, int channels, int rate, int bits, byte[] data, int extensibleSubFormat = 0) =>
         Riff([.. Chunk("fmt ", Format(format, channels, rate, bits, extensibleSubFormat)), .. Chunk("data", data)]);
 

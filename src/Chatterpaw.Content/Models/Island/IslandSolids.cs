@@ -86,11 +86,13 @@ internal static class IslandSolids
 
     /// <summary>
     /// A wide mesh drawn as pieces of a <paramref name="cellSize"/> grid, each on its own child of
-    /// <paramref name="o"/> and all sharing one material, so a camera draws only the pieces it sees.
+    /// <paramref name="o"/> and all sharing one material, so a camera draws only the pieces it sees. Like
+    /// <see cref="Draw(SceneObject, Mesh, float)"/>, the pieces take the winter's snow in full unless told otherwise.
     /// </summary>
-    public static void DrawInPieces(SceneObject o, Mesh mesh, float cellSize)
+    public static void DrawInPieces(SceneObject o, Mesh mesh, float cellSize, float snow = SnowCatch.Full)
     {
         var material = new Material(ShaderKind.VertexColor, o.Name);
+        material.SetFloat(SnowCatch.Property, snow);
         foreach (var piece in MeshChunks.Split(mesh, cellSize))
         {
             var holder = new SceneObject(piece.Name, o.Transform) { Layer = o.Layer };

@@ -7,6 +7,12 @@ namespace Chatterpaw.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>Game seconds from a continue until the character runs again.</summary>
+    internal const float RespawnDelay = 1;
+
+    /// <summary>About how long the speed recovery after a continue takes, in seconds.</summary>
+    internal const float RecoverySeconds = 2.4f;
+
     protected override void OnControllerColliderHit(ControllerColliderHit hit) => TouchedWhileMoving(hit);
 
     /// <summary>What the controller touched while moving: a springboard launches, an obstacle may end the run.</summary>
@@ -84,7 +90,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>The struck object or one of its two parents, whichever is first named "Pf_…".</summary>
-    private static SceneObject? FindObstacle(Transform struck)
+    internal static SceneObject? FindObstacle(Transform struck)
     {
         var t = struck;
         for (var level = 0; level < 3 && t is not null; level++, t = t.Parent)
@@ -101,7 +107,8 @@ public sealed partial class PlayerController
     {
         speed = 0;
         Clock.TimeScale = 1;
-        ScheduleCall(nameof(latePlayerAliveOnRespwan), 1);
+        ContinueClearance.Clear(this, Runtime);
+        ScheduleCall(nameof(latePlayerAliveOnRespwan), RespawnDelay);
     }
 
     public void latePlayerAliveOnRespwan()
