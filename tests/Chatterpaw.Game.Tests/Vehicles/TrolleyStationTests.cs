@@ -26,6 +26,25 @@ public sealed class TrolleyStationTests
         return (f, trolley);
     }
 
+    [Fact]
+    public void AtTheStation_GettingOff_HopsThePetOutFromTheBench_OntoThePlatform()
+    {
+        var (f, trolley) = OnBoard();
+        var seat = trolley.Transform.Position;
+        var right = trolley.Transform.Right;
+        trolley.GetOff();
+        f.Game.Run(1.5);
+
+        var pet = f.Walker.Transform.Position;
+        var side = Vector3.Dot(pet - seat, right);
+        Assert.InRange(side, 0.85f, 0.95f);
+        // Down from the seat, 1.5 m up, onto the platform beside the track.
+        Assert.Equal(0.45f, pet.Y, 0.02f);
+        // The bench, 0.3 m either side of the seat, goes by at head height, clear of the pet's body.
+        var body = f.Walker.GetComponent<CapsuleCollider>()!;
+        Assert.True(side - body.Radius > 0.3f, $"the pet's side is {side - body.Radius:0.00} m from the seat");
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]

@@ -49,6 +49,7 @@ public static class TrolleyBuilder
         ride.Rumble = rumble;
 
         var trolley = root.AddComponent<MiningTrolley>();
+        trolley.StepOut = TrolleyModel.StepOut;
         zoneObject.AddComponent<BoardingZone>().Trolley = trolley;
         // The trolley listens to its own buttons once it starts.
         // Get off takes Get on's place: the top right corner keeps the photo button while riding.
