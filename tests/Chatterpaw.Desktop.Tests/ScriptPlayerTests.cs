@@ -81,6 +81,29 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void AStalledFrame_PlaysOnlyWhatTheRunsClockReaches_SoLaterActionsKeepTheirTime()
+    {
+        var rig = new Rig();
+        var player = new ScriptPlayer(InputScript.Parse(["0.2 keydown a", "1.0 keydown w"]), rig.Runtime);
+        var input = rig.Runtime.Input;
+
+        // A window's frame that took 2 s (a scene loading) moves the run's clock a third of a second.
+        player.ApplyFrame(2);
+        rig.Runtime.Tick(2);
+        Assert.Equal(GameClock.MaximumFrame, rig.Runtime.Clock.UnscaledTime, 4);
+        Assert.True(input.GetKey(Key.A));
+        Assert.False(input.GetKey(Key.W), "an action of 1.0 s ran at 0.33 s");
+
+        while (!input.GetKey(Key.W))
+        {
+            player.ApplyFrame(Step);
+            rig.Runtime.Tick(Step);
+        }
+
+        Assert.InRange(rig.Runtime.Clock.UnscaledTime, 1.0, 1.0 + Step + 1e-4);
+    }
+
+    [Fact]
     public void Pad_PressesHoldsAndReleasesButtons_AndHoldsAxes()
     {
         var rig = new Rig();

@@ -38,7 +38,7 @@ public sealed class HeadlessHost(LaunchOptions options)
             // No device here: the pad rests each frame and the script's pad is merged over it.
             runtime.Input.Raw.GamepadButtons.Clear();
             Array.Clear(runtime.Input.Raw.GamepadAxes);
-            player?.Apply(runtime.Clock.UnscaledTimeAsDouble + step);
+            player?.ApplyFrame(step);
             runtime.Tick(step);
             dumps.AfterFrame();
             frames++;

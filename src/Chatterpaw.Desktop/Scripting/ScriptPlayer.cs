@@ -40,6 +40,13 @@ public sealed class ScriptPlayer
     public bool Finished => next >= script.Actions.Count && active is null && waitingGestures.Count == 0
         && releaseKeysNextFrame.Count == 0 && releaseButtonsNextFrame.Count == 0;
 
+    /// <summary>
+    /// Sets the raw input for the frame about to run, <paramref name="frameSeconds"/> of real time long. The
+    /// script keeps the run's clock, which takes at most a third of a second of a stall (a window loading a scene),
+    /// so actions never run ahead of the run time they name.
+    /// </summary>
+    public void ApplyFrame(double frameSeconds) => Apply(runtime.Clock.UnscaledTimeAsDouble + GameClock.FrameLength(frameSeconds));
+
     /// <summary>Sets the raw input for the frame about to run at <paramref name="time"/> seconds since start.</summary>
     public void Apply(double time)
     {

@@ -101,7 +101,7 @@ public sealed class WindowHost(LaunchOptions options)
             var dt = first ? 0 : Raylib.GetFrameTime();
             first = false;
             ReadDevices(runtime);
-            player?.Apply(runtime.Clock.UnscaledTimeAsDouble + dt);
+            player?.ApplyFrame(dt);
             runtime.Tick(dt);
 
             Raylib.BeginDrawing();

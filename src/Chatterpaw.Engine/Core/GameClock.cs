@@ -62,10 +62,15 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>
+    /// The time a frame of <paramref name="realSeconds"/> adds to the clock: a stall is cut to
+    /// <see cref="MaximumFrame"/>, and a host clock that ran backwards or returned garbage counts as no time.
+    /// </summary>
+    public static double FrameLength(double realSeconds) => double.IsNaN(realSeconds) ? 0 : Math.Clamp(realSeconds, 0, MaximumFrame);
+
     internal void BeginFrame(double realSeconds)
     {
-        // A host clock that ran backwards or returned garbage counts as no time, never as a poisoned clock.
-        var unscaled = double.IsNaN(realSeconds) ? 0 : Math.Clamp(realSeconds, 0, MaximumFrame);
+        var unscaled = FrameLength(realSeconds);
         UnscaledDeltaTime = (float)unscaled;
         UnscaledTimeAsDouble += unscaled;
         var scaled = (captureFrameRate > 0 ? 1.0 / captureFrameRate : unscaled) * timeScale;

@@ -14,6 +14,10 @@ public sealed class Notice : Component
 {
     public const string ObjectName = "Notice";
     private const float FadeSeconds = 0.3f;
+    private const float CardWidth = 440;
+    private const float CardMinHeight = 120;
+    private const float Inset = 12;
+    private const float FontSize = 19;
 
     private static readonly RuntimeStatic<Notice?> Current = new();
 
@@ -42,18 +46,22 @@ public sealed class Notice : Component
         notice.Text = text;
         notice.remaining = seconds;
 
+        // Broken into lines that fit the card, which grows to hold them: a share text or a file path is long.
+        var lines = TextWrap.Wrap(text, CardWidth - 2 * Inset, FontSize, runtime.Overlay.MeasureText);
+        var lineCount = lines.Count(c => c == '\n') + 1;
+        var height = Math.Max(CardMinHeight, lineCount * FontSize * 1.15f + 2 * Inset);
         var cardObject = new SceneObject("NoticeCard", root.Transform) { Layer = Layers.UI };
-        cardObject.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(440, 120));
+        cardObject.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(CardWidth, height));
         notice.card = cardObject.AddComponent<UiImage>();
         notice.card.Color = new Color(0.15f, 0.17f, 0.22f, 0.92f);
         notice.card.CornerRadius = 16;
         cardObject.AddComponent<UiButton>().OnClick.Bind(notice, nameof(Dismiss));
 
         var textObject = new SceneObject("NoticeText", cardObject.Transform) { Layer = Layers.UI };
-        textObject.AddComponent<UiRect>().Stretch(12);
+        textObject.AddComponent<UiRect>().Stretch(Inset);
         notice.label = textObject.AddComponent<UiText>();
-        notice.label.Text = text;
-        notice.label.FontSize = 19;
+        notice.label.Text = lines;
+        notice.label.FontSize = FontSize;
         notice.label.Color = Color.White;
 
         runtime.Scenes.MarkSurvivesSceneLoads(root);

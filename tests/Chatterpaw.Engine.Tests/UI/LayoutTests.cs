@@ -33,13 +33,16 @@ public sealed class LayoutTests
     }
 
     [Theory]
-    // screen, match (0 width, 1 height), expected scale = 2^lerp(log2(w/480), log2(h/800), match)
+    // screen, match (0 width, 1 height), expected scale = 2^lerp(log2(w/480), log2(h/800), match), at most w/480
     [InlineData(960, 1600, 0.5f, 2f)]
     [InlineData(600, 800, 0.5f, 1.118034f)]
     [InlineData(600, 800, 0f, 1.25f)]
     [InlineData(600, 800, 1f, 1f)]
     [InlineData(800, 480, 0.5f, 1f)]
     [InlineData(240, 400, 0.5f, 0.5f)]
+    [InlineData(450, 1000, 0.5f, 0.9375f)]
+    [InlineData(1080, 2340, 0.5f, 2.25f)]
+    [InlineData(600, 1600, 1f, 1.25f)]
     public void AtAnotherSize_AnchoredElementsKeepTheirScaledDistanceToTheirCorner(int width, int height, float match, float scale)
     {
         var ui = new UiWorld(width, height, match);

@@ -57,6 +57,40 @@ public sealed class SafeAreaTests
         Assert.Equal(new Vector2(0, -10), bar.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(480, 800)]
+    [InlineData(450, 1000)]
+    [InlineData(400, 1000)]
+    [InlineData(1000, 500)]
+    public void InAResizedWindow_EveryButtonOfBothModes_IsWhollyOnScreen_AndClearOfTheBanner(int width, int height)
+    {
+        var f = new MainScreen.MainScreenFixture();
+        f.Game.Runtime.Screen.Resize(width, height);
+        f.Game.Tick();
+        AssertButtonsOnScreen(f, width, height, "talking");
+
+        f.Screen.GoWalkState();
+        f.Settle();
+        AssertButtonsOnScreen(f, width, height, "walking");
+    }
+
+    private static void AssertButtonsOnScreen(MainScreen.MainScreenFixture f, int width, int height, string mode)
+    {
+        var scenes = f.Game.Runtime.Scenes;
+        var banner = scenes.FindAll<UiRect>().SingleOrDefault(r => r.SceneObject.Name == "AdStrip");
+        Assert.True(banner is not null, $"no banner shows in {mode} mode");
+        var buttons = scenes.FindAll<UiButton>().Where(b => b.SceneObject.ActiveInHierarchy && !b.SceneObject.Name.StartsWith("Ad", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var r = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            var name = $"{button.SceneObject.Name} at {r} in {mode} mode, {width} × {height}";
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} is cut by the window's edge");
+            var b = banner!.ScreenRect;
+            Assert.False(r.X < b.XMax && b.X < r.XMax && r.Y < b.YMax && b.Y < r.YMax, $"{name} is under the banner at {b}");
+        }
+    }
+
     [Fact]
     public void WithoutUpdates_TheContainerIsPlacedOnce_AndAZeroSizeScreenPlacesNothing()
     {

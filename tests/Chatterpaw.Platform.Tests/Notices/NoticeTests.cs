@@ -1,5 +1,6 @@
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Log;
+using Chatterpaw.Engine.UI;
 using Chatterpaw.Platform.Notices;
 using Chatterpaw.Platform.Store;
 
@@ -35,6 +36,23 @@ public sealed class NoticeTests
         Assert.Equal(1, NoticesShowing());
         RunFor(1.2);
         Assert.Equal(0, NoticesShowing());
+    }
+
+    [Fact]
+    public void LongNotice_IsBrokenIntoLinesThatFitItsCard()
+    {
+        const string text = "Share via...\nI find a cool Talking Game, the link is market://details?id=com.chatterpaw.fox . Wish play with you.Come join me!";
+        Notice.Show(runtime, text);
+        runtime.Tick(0.05);
+
+        var label = runtime.Scenes.FindAll<UiText>().Single(t => t.SceneObject.Name == "NoticeText");
+        var box = label.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var lines = label.Text.Split('\n');
+        Assert.True(lines.Length > 2, label.Text);
+        Assert.All(lines, l => Assert.InRange(runtime.Overlay.MeasureText(l, label.FontSize).X, 0, box.Width));
+        Assert.InRange(lines.Length * label.FontSize * 1.15f, 0, box.Height);
+        Assert.Equal(text.ReplaceLineEndings(" "), string.Join(" ", lines));
+        Assert.True(log.Contains("Notice: " + text.ReplaceLineEndings(" ")));
     }
 
     [Fact]
