@@ -5,8 +5,8 @@ namespace Chatterpaw.Bench;
 
 /// <summary>
 /// The window's frame rate and frame cost in the scenes that must hold 45 fps at 480 × 800: the talking pet in its
-/// shell fur, walking the island in a thunderstorm, the runner's chapter 1, the solved puzzle's fireworks and
-/// driving the small car. Each scene runs in a real window (under Xvfb's software GL on a machine without a GPU)
+/// shell fur, walking the island in a thunderstorm, the runner's chapter map, its chapter 1 with the whole HUD, the
+/// solved puzzle's fireworks and driving the small car. Each scene runs in a real window (under Xvfb's software GL on a machine without a GPU)
 /// a few times over, in this process, and the window's own frame-cost line is collected; the table shows medians.
 /// Started in a scene directly the window allows up to 60 fps (the start screen would set the game's 45), so a
 /// figure above 45 is headroom. The frame rate and the 95th-percentile frame time depend on how busy the machine
@@ -23,7 +23,9 @@ internal static partial class WindowFrames
         ("walking, thunderstorm, fur",
             ["--scene", "MainScene", "--pref", "WeatherID=10", "--pref", "IsAutoWeather=1", "--seconds", "16", "--measure-from", "5"],
             "2.0 click WalkButton\n3.5 keydown w\n8.0 keydown a\n9.0 keyup a\n12.0 keydown d\n13.5 keyup d\n"),
-        ("runner, chapter 1", ["--scene", "Scene_TrainWayRunner_Block", "--seconds", "11", "--measure-from", "4.5"], null),
+        ("chapter map", ["--scene", "SelectScene", "--seconds", "10", "--measure-from", "3"], null),
+        // Lessons done, so the whole HUD shows; the frames end before the first crash brings up the continue offer.
+        ("runner, chapter 1, HUD", ["--scene", "Scene_TrainWayRunner_Block", "--pref", "tutorials=2", "--seconds", "9", "--measure-from", "4.5"], null),
         ("puzzle, fireworks", ["--scene", "PuzzleGame", "--seed", "5", "--seconds", "16", "--measure-from", "8.5"],
             "2.5 dragobj DPPiece0_0 DPPiece2_0 0.5\n4.0 dragobj DPPiece0_1 DPPiece1_2 0.5\n5.5 dragobj DPPiece0_2 DPPiece2_1 0.5\n7.0 dragobj DPPiece1_0 DPPiece2_2 0.5\n"),
         ("driving the small car", ["--scene", "MainScene", "--seconds", "16", "--measure-from", "6"],

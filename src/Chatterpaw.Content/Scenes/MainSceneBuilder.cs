@@ -34,7 +34,9 @@ public sealed class MainSceneBuilder(string name, IslandPlan plan) : SceneBuilde
         soundMixer.SetFloat("SoundVolume", -80);
         musicMixer.SetFloat("MusicVolume", -80);
 
-        scene.Create("PhysicsRules").AddComponent<RayOnlyLayer>().Layer = TouchZone.LayerIndex;
+        var rules = scene.Create("PhysicsRules");
+        rules.AddComponent<RayOnlyLayer>().Layer = TouchZone.LayerIndex;
+        rules.AddComponent<RayOnlyLayer>().Layer = IslandSolids.ViewBlockLayer;
         // The pet is the chosen character, which PlayerChange places in the garden when the scene wakes; the
         // cameras are framed on a stand-in of the same animal, and the talking camera gets each character's offsets.
         var (spawnAt, spawnYaw) = IslandBuilder.SpawnPose("Garden");

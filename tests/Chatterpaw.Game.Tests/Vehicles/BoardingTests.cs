@@ -146,6 +146,25 @@ public sealed class BoardingTests
         Assert.False(horn.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("BoatMooring", "Boat")]
+    [InlineData("Helipad", "Helicopter")]
+    [InlineData("DiggerSite", "Digger")]
+    [InlineData("LaunchPad", "Rocket")]
+    public void GettingOffAMachineThatMovesItself_LeavesThePetOnDryFooting(string spawn, string name)
+    {
+        var f = WalkTo(spawn);
+        var machine = Machine<MachineControl>(f, name);
+        f.Screen.EnterCar();
+        f.Game.Run(2);
+        f.Screen.GetOffCar();
+        f.Game.Run(2);
+
+        var pet = f.Walker.Transform.Position;
+        Assert.True(pet.Y > IslandPlan.SeaLevel + 0.05f, $"off the {name} the pet stands at {pet}, in the sea");
+        Assert.InRange(Vector3.Distance(pet with { Y = 0 }, machine.Transform.Position with { Y = 0 }), 1.5f, 1.9f);
+    }
+
     [Fact]
     public void TheBoat_HidesAndHoldsThePet_ButShowsNoPanel_KeepsTheCameraOnThePet_AndTakesNoInput()
     {

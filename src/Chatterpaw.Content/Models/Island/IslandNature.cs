@@ -36,6 +36,7 @@ internal static class IslandNature
             using (b.Push(IslandSolids.Place(new Vector3(at.X, y, at.Y), (float)random.NextDouble() * 360)))
                 IslandPieces.Tree(b, random, plan.Palette, height);
             IslandSolids.Box(root, "Tree", new Vector3(at.X, y + 1, at.Y), new Vector3(0.4f, 2, 0.4f));
+            IslandSolids.ViewBlock(root, "Crown", new Vector3(at.X, y + 0.6f * height, at.Y), 0.3f * height);
         });
         Scatter(random, taken, 26, 1.2f, at =>
         {

@@ -51,7 +51,8 @@ public sealed record IslandPlan(int Seed, IslandPalette Palette)
     public static readonly Vector3 Helipad = new(-30, 0, -16);
     public static readonly Vector3 LaunchPad = new(16, 0, -34);
     public static readonly Vector3 DiggerSite = new(-18, 0, 22);
-    public static readonly Vector3 Mooring = new(3.4f, SeaLevel, -51);
+    // Alongside the pier's east rail, bow to the north, so its left (where a rider gets off) is the deck.
+    public static readonly Vector3 Mooring = new(2.5f, SeaLevel, -51);
 
     /// <summary>Places kept free of trees, rocks and houses: the garden and ring, roads, sites and their approaches.</summary>
     public static readonly (Vector2 Min, Vector2 Max)[] KeepOut =

@@ -16,6 +16,22 @@ internal static class IslandSolids
     /// </summary>
     public static readonly PhysicsMaterial Slippery = new(0, 0);
 
+    /// <summary>
+    /// The layer of shapes only the walking camera meets (tree crowns): rays find them, bodies pass through, so the
+    /// camera stops in front of the leaves instead of filling the view with them.
+    /// </summary>
+    public const int ViewBlockLayer = 12;
+
+    /// <summary>A static sphere on <see cref="ViewBlockLayer"/>, on its own child object.</summary>
+    public static SphereCollider ViewBlock(SceneObject parent, string name, Vector3 center, float radius)
+    {
+        var o = new SceneObject(name, parent.Transform) { Layer = ViewBlockLayer };
+        o.Transform.LocalPosition = center;
+        var sphere = o.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        return sphere;
+    }
+
     /// <summary>A box the pet stands on (kerbs, decks, ramps), with the ground's grip.</summary>
     public static BoxCollider Floor(SceneObject parent, string name, Vector3 center, Vector3 size, float yawDegrees = 0)
     {

@@ -26,7 +26,7 @@ public static class MachinePlaces
         new("Truck", new(23.6f, 0, 5.3f), 90, "TruckBay", new(23.6f, 0, 3.2f), 0),
         new("Helicopter", Helipad + new Vector3(0, PadTop, 0), 90, "Helipad", Helipad + new Vector3(0, PadTop, 2.4f), 180),
         new("Digger", DiggerSite, 180, "DiggerSite", DiggerSite + new Vector3(1.9f, 0, 0), -90),
-        new("Boat", Mooring, 180, "BoatMooring", new(0.7f, DeckTop, Mooring.Z), 90),
+        new("Boat", Mooring, 0, "BoatMooring", new(0.7f, DeckTop, Mooring.Z), 90),
         new("Rocket", LaunchPad + new Vector3(0, LaunchTop, 0), 0, "LaunchPad", LaunchPad + new Vector3(2.3f, LaunchTop, 0), -90),
     ];
 

@@ -15,6 +15,9 @@ public static class TrolleyModel
     public const float RailHeight = 0.17f;
     public const float SideOffset = 0.85f;
 
+    /// <summary>How far a rider getting off hops out from the seat: clear of the bench, on the ground beside the trolley.</summary>
+    public const float StepOut = 0.9f;
+
     private static readonly Color Plank = Color.FromHex("#9a6a43");
     private static readonly Color PlankDark = Color.FromHex("#7a5234");
     private static readonly Color Iron = Color.FromHex("#4a4d55");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chatterpaw.Content.Models.Island;
 using Chatterpaw.Content.Models.Stage;
 using Chatterpaw.Engine.Core;
 using Chatterpaw.Engine.Rendering;
@@ -55,7 +56,7 @@ public static class CameraRigBuilder
         walking.Damping = 0.25f;
         walking.AvoidCollisions = true;
         walking.IgnoreTag = "Player";
-        walking.CollisionLayers = Layers.Mask("Default");
+        walking.CollisionLayers = Layers.Mask("Default") | 1 << IslandSolids.ViewBlockLayer;
 
         mix.ChildCameras = [talking, walking];
         mix.SetWeight(0, Weight);

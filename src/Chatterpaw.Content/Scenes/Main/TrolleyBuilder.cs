@@ -49,11 +49,12 @@ public static class TrolleyBuilder
         ride.Rumble = rumble;
 
         var trolley = root.AddComponent<MiningTrolley>();
+        trolley.StepOut = TrolleyModel.StepOut;
         zoneObject.AddComponent<BoardingZone>().Trolley = trolley;
         // The trolley listens to its own buttons once it starts.
+        // Get off takes Get on's place: the top right corner keeps the photo button while riding.
         var getOn = UiFactory.Button(canvas, "GetOnButton", "Get on", Palette.Sky).At(new Vector2(1, 0), new Vector2(-30, 250), new Vector2(140, 60));
-        var getOff = UiFactory.Button(canvas, "GetOffTrolleyButton", "Get off", Palette.Accent)
-            .At(new Vector2(1, 1), new Vector2(-15, -(MainScreenBuilder.BannerBand + 80)), new Vector2(140, 56));
+        var getOff = UiFactory.Button(canvas, "GetOffTrolleyButton", "Get off", Palette.Accent).At(new Vector2(1, 0), new Vector2(-30, 250), new Vector2(140, 60));
         getOn.SceneObject.SetActive(false);
         getOff.SceneObject.SetActive(false);
         trolley.GetOnButton = getOn;

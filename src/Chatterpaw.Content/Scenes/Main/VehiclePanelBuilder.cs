@@ -100,7 +100,11 @@ public static class VehiclePanelBuilder
     {
         var pad = UiFactory.Image(parent, name, new Color(1, 1, 1, 0.4f), cornerRadius: 85).At(anchor, at, new Vector2(170, 170));
         pad.GetComponent<UiRect>()!.Pivot = UiFactory.Center;
-        UiFactory.Label(pad, "Caption", caption, 20, Palette.Ink).At(UiFactory.Top, new Vector2(0, 22), new Vector2(170, 28));
+        // On a light tag of its own: above the pad the caption stands over the world, and a dark machine behind it
+        // swallowed the ink.
+        var tag = UiFactory.Image(pad, "CaptionTag", new Color(1, 1, 1, 0.6f), cornerRadius: 14).At(UiFactory.Top, new Vector2(0, 22), new Vector2(116, 30));
+        tag.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Label(tag, "Caption", caption, 20, Palette.Ink).SceneObject.GetComponent<UiRect>()!.Stretch();
         var knob = UiFactory.Image(pad, "Knob", Palette.Accent.WithAlpha(0.9f), cornerRadius: 36).At(UiFactory.Center, Vector2.Zero, new Vector2(72, 72));
         knob.GetComponent<UiRect>()!.Pivot = UiFactory.Center;
         knob.GetComponent<UiImage>()!.RaycastTarget = false;

@@ -20,6 +20,12 @@ public class MiningTrolley : Component
     public UiButton? GetOnButton;
     public UiButton? GetOffButton;
 
+    /// <summary>
+    /// How far the rider hops forward off the seat as it gets off, before it drops: dropped straight down it would
+    /// stand under the bench, which sweeps through its head as the trolley moves on.
+    /// </summary>
+    public float StepOut;
+
     public Transform? PlayerTrans;
     public Transform? PlayerParent;
     public bool IsOn;
@@ -88,6 +94,7 @@ public class MiningTrolley : Component
         // The heading in the world, as a turn in the parent's frame (none: the world's).
         var level = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         PlayerTrans.LocalRotation = PlayerParent is null ? level : Quaternion.Inverse(PlayerParent.Rotation) * level;
+        PlayerTrans.Position += Vector3.Transform(Vector3.UnitZ, level) * StepOut;
         if (PlayerTrans.SceneObject.GetComponent<Rigidbody>() is { } body)
             body.IsKinematic = false;
         if (PlayerTrans.SceneObject.GetComponent<CharacterMoveController>() is { } walker)
