@@ -128,26 +128,51 @@ public sealed class RunnerCrashTests
     }
 
     [Fact]
-    public void ACrashInTheDoubleJump_StopsTheCharacter_ThenItPicksUpSpeedOnceLanded()
+    public void ACrashInTheDoubleJump_StopsTheCharacter_ClearsWhatItHit_ThenItRunsOnOnceLanded()
     {
         var f = new RunnerFixture();
         f.Run(0.5);
         PlayerController.doubleJump = true;
         f.RunUntil(() => f.InState("Double_Jump"), 2);
         var face = Obstacle(f, "Pf_Train_Blocker", "Obstacle", ahead: 1);
+        var obstacle = face.Transform.Parent!.SceneObject;
+        var z = obstacle.Transform.Position.Z;
         f.Run(RunnerFixture.Frame);
         f.Player.TouchedWhileMoving(Contact(f, face));
         Assert.Equal(PlayerStates.PlayerAlive, f.Player.CurrentState);
         Assert.Equal(0, f.Player.speed);
         Assert.False(f.Log.Contains("RecoverySpeed"));
 
-        Runtime(f).DestroyImmediate(face.Transform.Parent!.SceneObject);
+        // Left standing against the face, it must not run into it again once its speed comes back.
         f.RunUntil(() => f.Log.Contains("RecoverySpeed"), 3);
+        Assert.True(obstacle.IsDestroyed);
         f.Run(3);
+        Assert.Equal(PlayerStates.PlayerAlive, f.Player.CurrentState);
         Assert.Equal(10, f.Player.speed, 3);
+        Assert.True(f.Player.Transform.Position.Z > z + 20);
     }
 
-    private static GameRuntime Runtime(RunnerFixture f) => f.Runtime;
+    [Fact]
+    public void WhatTheDoubleJumpSurvived_TouchedAgainOnceTheJumpIsOver_EndsNothing_ButSomethingElseDoes()
+    {
+        var f = new RunnerFixture();
+        f.Run(0.5);
+        PlayerController.doubleJump = true;
+        f.RunUntil(() => f.InState("Double_Jump"), 2);
+        var survived = Obstacle(f, "Pf_Train_Blocker", "Obstacle", ahead: 1);
+        f.Run(RunnerFixture.Frame);
+        f.Player.TouchedWhileMoving(Contact(f, survived));
+
+        // Still leaning on it when the somersault ends, before it has gone.
+        f.Player.playerAnimator!.SetTrigger("Run");
+        f.RunUntil(() => !f.InState("Double_Jump"), 0.4);
+        Assert.False(survived.IsDestroyed);
+        f.Player.TouchedWhileMoving(Contact(f, survived));
+        Assert.Equal(PlayerStates.PlayerAlive, f.Player.CurrentState);
+
+        f.Player.TouchedWhileMoving(Contact(f, Obstacle(f, "Pf_Barrier", "Obstacle")));
+        Assert.Equal(PlayerStates.PlayerDead, f.Player.CurrentState);
+    }
 
     [Fact]
     public void AContinue_BringsTheCharacterBack_AtFullSpeed_WithTheGeneratorsRunning()

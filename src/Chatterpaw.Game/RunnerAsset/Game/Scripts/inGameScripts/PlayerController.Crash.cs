@@ -37,18 +37,30 @@ public sealed partial class PlayerController
         if (!fatal)
             return;
 
+        var obstacle = FindObstacle(struck.Transform);
+        // Survived once already, it is on its way out; leaning on it while it goes is no second crash.
+        if (obstacle is not null && obstacle == survivedObstacle)
+            return;
+
         // Stopped, or still picking up speed after the last crash, the speed to come back to stays the one it had.
         if (speed > 0 && !recovering)
             presentSpeed = speed;
         StopSpeedRecovery();
         speed = 0;
         num = 0;
-        lastHitObj = FindObstacle(struck.Transform);
+        lastHitObj = obstacle;
         Play("hit");
         if (InState(Double_Jump))
         {
-            // It survives, standing; the speed comes back once it is on the ground again.
+            // It survives, standing against what it hit; that goes as it would for a respawn, and the speed comes
+            // back once the character is on the ground again and the way is clear.
             recoverOnLanding = true;
+            if (lastHitObj is not null && !tag.Contains("Way", StringComparison.Ordinal))
+            {
+                survivedObstacle = lastHitObj;
+                Destroy(lastHitObj, 0.5f);
+            }
+
             return;
         }
 
@@ -120,6 +132,7 @@ public sealed partial class PlayerController
         Fire("Run");
         CurrentState = PlayerStates.PlayerAlive;
         recoverOnLanding = false;
+        survivedObstacle = null;
         StartSpeedRecovery();
         Tul_IngameUiControl.isGameEnd = false;
         if (ObstacleGenerator.Static is { } obstacles)

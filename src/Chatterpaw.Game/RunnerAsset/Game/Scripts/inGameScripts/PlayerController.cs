@@ -85,6 +85,8 @@ public sealed partial class PlayerController : Component
 
     // A crash in the double-jump animation leaves the character standing at speed 0; it picks up speed again once it lands.
     private bool recoverOnLanding;
+    // What it hit in the double jump, cleared away before the speed comes back.
+    private SceneObject? survivedObstacle;
     private bool recovering;
     private SequenceHandle recovery;
 
@@ -208,9 +210,10 @@ public sealed partial class PlayerController : Component
                 vertical = TakeJump(input);
             moveDirection.Y = vertical;
 
-            if (recoverOnLanding && !InState(Double_Jump))
+            if (recoverOnLanding && !InState(Double_Jump) && survivedObstacle is not { IsDestroyed: false })
             {
                 recoverOnLanding = false;
+                survivedObstacle = null;
                 StartSpeedRecovery();
             }
         }
