@@ -106,6 +106,26 @@ public sealed class ModeSwitchTests
         Assert.Equal(from == PlayerState.Walking, MobileAdsManager.Instance!.IsUpperBanner);
     }
 
+    [Theory]
+    [InlineData(nameof(UIMainScene.GoTalkingState))]
+    [InlineData(nameof(UIMainScene.ShowMore))]
+    public void AFriendsPopup_GoesWithTheWalk_WhenTheScreenLeavesForTalkingOrTheGallery(string leave)
+    {
+        var f = new MainScreenFixture();
+        f.Screen.GoWalkState();
+        f.Settle();
+        var friends = f.Screen.FriendsSet!;
+        // Met in an earlier run, so this run's first seconds do not hold the popup back.
+        f.Game.Runtime.Preferences.SetFloat(UINewFriends.MeetTimeKey + "Friend_1", 1000);
+        friends.ShowMorePanel("Friend_1");
+        Assert.True(friends.MorePanel!.ActiveSelf);
+
+        typeof(UIMainScene).GetMethod(leave)!.Invoke(f.Screen, null);
+        f.Settle();
+
+        Assert.False(friends.MorePanel.ActiveSelf);
+    }
+
     [Fact]
     public void TheRatePanel_FreezesTheClock_SoAPendingSettleWaits_UntilItCloses()
     {

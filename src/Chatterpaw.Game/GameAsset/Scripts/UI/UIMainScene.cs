@@ -165,6 +165,8 @@ public class UIMainScene : Component
         FadeIn.Instance?.StartFadeIn(FadeHalf, true);
         MovePanel?.SetActive(false);
         TalkingPanel?.SetActive(false);
+        // A friend's popup belongs to the walk, not over the gallery.
+        FriendsSet?.HidePopup();
         if (PlayerMove is not null)
             PlayerMove.Enabled = false;
         SetPetMoving(true, RepeatStateMachine.RepeatStates.Stop);

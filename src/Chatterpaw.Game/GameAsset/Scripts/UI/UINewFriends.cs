@@ -35,7 +35,13 @@ public class UINewFriends : Component
             if (friend is { ActiveSelf: true })
                 friend.SetActive(false);
         }
+
+        // The popup offers a friend who is no longer about: it goes with them.
+        HidePopup();
     }
+
+    /// <summary>Takes the popup away without a click, as the screen leaves the walking world.</summary>
+    public void HidePopup() => MorePanel?.SetActive(false);
 
     public void ShowMorePanel(string name)
     {
