@@ -165,6 +165,23 @@ public sealed class BoardingTests
         Assert.InRange(Vector3.Distance(pet with { Y = 0 }, machine.Transform.Position with { Y = 0 }), 1.5f, 1.9f);
     }
 
+    [Theory]
+    [InlineData(1.5)]
+    [InlineData(3.2)]
+    [InlineData(5)]
+    public void OffTheRocket_ThePetsCameraLooksThroughTheLatticeGantry_NotFromInsideThePet(double ride)
+    {
+        var f = WalkTo("LaunchPad");
+        f.Screen.EnterCar();
+        f.Game.Run(ride);
+        f.Screen.GetOffCar();
+        f.Game.Run(2);
+
+        var camera = f.Screen.InputSet!.CameraSet!;
+        var away = Vector3.Distance(camera.Position, f.Walker.Transform.Position);
+        Assert.True(away > 3, $"the camera is {away:0.00} m from the pet, {ride} s into the ride");
+    }
+
     [Fact]
     public void TheBoat_HidesAndHoldsThePet_ButShowsNoPanel_KeepsTheCameraOnThePet_AndTakesNoInput()
     {

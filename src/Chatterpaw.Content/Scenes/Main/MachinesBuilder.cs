@@ -249,7 +249,9 @@ public static class MachinesBuilder
         var slab = new SceneObject("LaunchSlab", root.Transform);
         slab.Transform.Position = launch + new Vector3(0, 0.1f, 0);
         slab.AddComponent<BoxCollider>().Size = new Vector3(5.5f, 0.2f, 5.5f);
-        var gantry = new SceneObject("Gantry", root.Transform);
+        // An open lattice: cameras look through it (the pet's camera, behind a pet just off the rocket, would
+        // otherwise stop in front of it, inside the pet), while the pet still bumps into it.
+        var gantry = new SceneObject("Gantry", root.Transform) { Layer = Layers.IgnoreRaycast };
         gantry.Transform.Position = tower + new Vector3(0, 3.5f, 0);
         var gantryBox = gantry.AddComponent<BoxCollider>();
         gantryBox.Size = new Vector3(1, 7, 1);
