@@ -121,6 +121,17 @@ public sealed class CommandLineTests
         Assert.Equal((true, true), (dev.DevTools, dev.CaptureFrames));
     }
 
+    [Theory]
+    [InlineData("--help", "--record-audio")]
+    [InlineData("-h", "--record-audio")]
+    [InlineData("--version", ".")]
+    public void HelpAndVersion_PrintAndStartNoRun(string argument, string printed)
+    {
+        var output = new StringWriter();
+        Assert.Null(CommandLine.Parse([argument], output));
+        Assert.Contains(printed, output.ToString());
+    }
+
     [Fact]
     public void EmptyDataDir_IsAnError_AndAValueStartingWithDashesCanStillBeGivenWithEquals()
     {

@@ -176,7 +176,7 @@ public static class CommandLine
     /// </summary>
     private static void RequireValues(string[] args, RootCommand root)
     {
-        var takesValue = root.Options.Where(o => o.ValueType != typeof(bool)).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        var takesValue = root.Options.Where(o => o.Arity.MaximumNumberOfValues > 0 && o.ValueType != typeof(bool)).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--")
